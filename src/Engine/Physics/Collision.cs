@@ -1,0 +1,23 @@
+using System.Numerics;
+
+namespace Tiptoe.Engine;
+
+/// <summary>What a body learns when it touches another collider.</summary>
+public sealed class Collision
+{
+    public Collision(Collider collider, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
+    {
+        Collider = collider;
+        Point = point;
+        Normal = normal;
+        RelativeVelocity = relativeVelocity;
+    }
+
+    /// <summary>The other collider.</summary>
+    public Collider Collider { get; }
+    public GameObject GameObject => Collider.GameObject;
+    public Transform Transform => Collider.Transform;
+    public Vector3 Point { get; }
+    public Vector3 Normal { get; }
+    public Vector3 RelativeVelocity { get; }
+}
