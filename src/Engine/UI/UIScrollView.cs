@@ -93,7 +93,8 @@ public class UIScrollView : Component, IBeginDragHandler, IDragHandler, IEndDrag
         if (e.Button != PointerButton.Left || Content == null) return;
         _dragging = true;
         _dragStartContent = Content.AnchoredPosition;
-        _dragStartPointer = e.Position;
+        // From the press point, so the content stays under the finger however far the threshold was.
+        _dragStartPointer = e.PressPosition;
     }
 
     public virtual void OnDrag(PointerEventData e)

@@ -68,7 +68,7 @@ public class UISlider : UISelectable, IDragHandler
     {
         float lo = MathF.Min(_min, _max), hi = MathF.Max(_min, _max);
         float v = float.IsNaN(value) ? lo : Math.Clamp(value, lo, hi);
-        if (_wholeNumbers) v = MathF.Round(v);
+        if (_wholeNumbers) v = MathF.Round(v, MidpointRounding.AwayFromZero);
         v = Math.Clamp(v, lo, hi);
         if (v == _value) { UpdateVisuals(); return; }
         _value = v;
