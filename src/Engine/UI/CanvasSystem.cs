@@ -17,6 +17,9 @@ public sealed class CanvasSystem : WorldSystem
 
     public CanvasSystem() => _pointer = new PointerDispatcher(this);
 
+    // Late: the draw list is built after every other system's late stage has moved things.
+    public override int Order => 1000;
+
     /// <summary>This frame's interface drawing, in window pixels, back to front.</summary>
     public UIDrawList DrawList { get; } = new();
 
