@@ -14,6 +14,7 @@ namespace Tiptoe.Benchmarks;
 public class UiBenchmarks
 {
     private World _world = null!;
+    private World _bare = null!;
     private CanvasSystem _canvas = null!;
     private int _frame;
 
@@ -47,6 +48,7 @@ public class UiBenchmarks
         if (count != 100) throw new InvalidOperationException($"The benchmark canvas has {count} elements, not 100");
         _canvas = _world.GetSystem<CanvasSystem>()!;
         _world.Tick(1f / 60f);
+        _bare = new World(1);
     }
 
     /// <summary>A whole frame: layout, pointer events (a click every few frames) and the draw list.</summary>
@@ -60,6 +62,14 @@ public class UiBenchmarks
         input.SetPointerButton(PointerButton.Left, f % 4 < 2);
         _world.Tick(1f / 60f);
         return _canvas.DrawList.Commands.Count;
+    }
+
+    /// <summary>The same frame of a world with no interface, to separate the canvas's share.</summary>
+    [Benchmark(Baseline = true)]
+    public void BareFrame()
+    {
+        _bare.Input.BeginFrame();
+        _bare.Tick(1f / 60f);
     }
 
     /// <summary>Layout alone (rectangles and the hit list, no drawing).</summary>
