@@ -113,7 +113,11 @@ public sealed class KeyValueStore
     {
         // A temporary file is only ever left by a save that did not finish; the real file is intact.
         TryDelete(TemporaryPath);
-        if (!File.Exists(FilePath)) return;
+        if (!File.Exists(FilePath))
+        {
+            if (Directory.Exists(FilePath)) SetAside("is a folder, not a file");
+            return;
+        }
 
         byte[] bytes;
         try
