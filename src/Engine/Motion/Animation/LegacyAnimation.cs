@@ -20,7 +20,7 @@ public sealed class LegacyAnimation : Component, IAnimated
     public AnimationClip? CurrentClip => _current;
     public bool IsPlaying { get; private set; }
     /// <summary>Seconds into the current clip.</summary>
-    public float Time => _time;
+    public float ClipTime => _time;
 
     public void AddClip(AnimationClip clip, string? name = null) => _clips[name ?? clip.Name] = clip;
     public bool HasClip(string name) => _clips.ContainsKey(name);
