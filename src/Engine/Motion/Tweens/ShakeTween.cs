@@ -34,7 +34,7 @@ public sealed class ShakeTween : Tween
     {
         _startPosition = _transform.LocalPosition;
         _startRotation = _transform.LocalRotation;
-        var random = _transform.GameObject.World.Random;
+        var random = System?.Random ?? new GameRandom(0);
         int count = Math.Max(2, (int)MathF.Round(_vibrato * MathF.Max(Duration, 0.1f)));
         _points = new Vector3[count + 1];
         var dir = RandomUnit(random);

@@ -15,6 +15,9 @@ public sealed class TweenSystem : WorldSystem
 
     public override int Order => 100;
 
+    /// <summary>Draws for shakes, apart from the world's own so effects never shift the game's random sequence.</summary>
+    public GameRandom Random { get; } = new(7919);
+
     /// <summary>Tweens that have not completed or been killed, those waiting for their start included.</summary>
     public int ActiveCount
     {
