@@ -33,13 +33,13 @@ public sealed class MusicManager : Component
     private static float MusicVolume => GameManager.instance?.musicVolume ?? 0.5f;
     private string LocationPlaylist => GamePlayController.instance?.playlistName ?? "Game";
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         instance = this;
         Scenes.DontDestroyOnLoad(GameObject);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (instance == this) instance = null;
     }

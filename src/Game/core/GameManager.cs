@@ -1,6 +1,4 @@
 using Tiptoe.Engine;
-using Tiptoe.Engine.Localization;
-using Tiptoe.Engine.Storage;
 using Tiptoe.Game.Audio;
 using Tiptoe.Game.Gameplay;
 using Tiptoe.Game.Hints;
@@ -70,7 +68,7 @@ public sealed class GameManager : Component
     private KeyValueStore Store => World.RequireService<KeyValueStore>();
     private Localization Localization => World.RequireService<Localization>();
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         instance = this;
         Scenes.DontDestroyOnLoad(GameObject);
@@ -79,7 +77,7 @@ public sealed class GameManager : Component
         if (TransitionManager.instance == null) Scenes.LoadScene(0);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (instance == this) instance = null;
     }

@@ -1,5 +1,4 @@
 using Tiptoe.Engine;
-using Tiptoe.Engine.Localization;
 using Tiptoe.Engine.Motion;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.Gameplay;
@@ -31,7 +30,7 @@ public sealed class TransitionManager : Component
     private Localization? Texts => World.GetService<Localization>();
     private TweenSystem Tweens => TweenSystem.Of(World);
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (instance != null && instance != this && !instance.IsDestroyed)
         {
@@ -45,10 +44,10 @@ public sealed class TransitionManager : Component
         currentLoadedScene = Scenes.ActiveScene;
     }
 
-    protected internal override void OnEnable() => Scenes.SceneLoaded += OnLevelFinishedLoading;
-    protected internal override void OnDisable() => Scenes.SceneLoaded -= OnLevelFinishedLoading;
+    protected override void OnEnable() => Scenes.SceneLoaded += OnLevelFinishedLoading;
+    protected override void OnDisable() => Scenes.SceneLoaded -= OnLevelFinishedLoading;
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (instance == this) instance = null;
     }

@@ -24,9 +24,9 @@ public class GamePlayController : Component
     public float leaveSceneFadeTime = 2f;
     public bool skipIntro;
 
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (instance == this) instance = null;
     }
@@ -114,6 +114,26 @@ public class GamePlayController : Component
         if (gameplayState is GameplayState.GameOver or GameplayState.Catched) OnFinalizeGameplay();
         GameAudio.StopAll(World);
     }
+
+    /// <summary>The end of a death: spend a life, then wake in the hut or end the play-through.</summary>
+    public virtual void OnPlayerFinallyDie()
+    {
+        var gm = GameManager.instance;
+        if (gm == null) return;
+        gm.OnPlayerCatched();
+        if (gm.currentLifes < 0)
+        {
+            gm.OnGameOver();
+            gameplayState = GameplayState.GameOver;
+            Log.Info("On Game Over!", GameObject);
+            gm.OnChangeGameplayScene(9, 1f);
+            return;
+        }
+        gameplayState = GameplayState.Catched;
+        OnGetCatchedCustom();
+    }
+
+    public virtual void OnGetCatchedCustom() => GameManager.instance?.OnChangeGameplayScene(4, 1f);
 
     /// <summary>Fog and draw distance by game mode: only the extreme mode is foggy and short-sighted.</summary>
     public void UpdateFog(bool forCutScene, float start, float end)

@@ -15,13 +15,13 @@ public sealed class HintsWindowController : Component
 
     public PuzleName currentPuzleZone = PuzleName.NONE;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         instance = this;
         Scenes.DontDestroyOnLoad(GameObject);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (instance == this) instance = null;
     }

@@ -20,14 +20,14 @@ public sealed class PuzlesManager : Component
     public bool startRoomOpened;
     public PuzleName playerNearPuzle = PuzleName.NONE;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         instance = this;
         Scenes.DontDestroyOnLoad(GameObject);
         playerNearPuzle = PuzleName.NONE;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (instance == this) instance = null;
     }

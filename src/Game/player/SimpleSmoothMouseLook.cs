@@ -14,13 +14,13 @@ public sealed class SimpleSmoothMouseLook : Component
 
     public float sensibility = 15f;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         instance = this;
         UpdateSensibility();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (instance == this) instance = null;
     }

@@ -14,19 +14,19 @@ public sealed class AnalyticsManager : Component
 
     private IAnalyticsBackend _engine = null!;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         instance = this;
         Scenes.DontDestroyOnLoad(GameObject);
         _engine = World.GetService<IAnalyticsBackend>() ?? new LogAnalyticsBackend(Log);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (instance == this) instance = null;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var remote = World.GetService<IRemoteAnalytics>();
         string result = remote?.CheckDependencies() ?? "unavailable";

@@ -15,18 +15,22 @@ public sealed class GameUIManager : Component
     public float transparency;
     public float joystickSize = 0.75f;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         instance = this;
         Scenes.DontDestroyOnLoad(GameObject);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (instance == this) instance = null;
     }
 
     public void UpdateTransparency() => transparency = GameManager.instance?.interfaceTransparency ?? transparency;
+
+    public bool skipButtonShown;
+
+    public void ShowSkipButton(bool show) => skipButtonShown = show;
 
     public void UpdateJoystickSize() => joystickSize = GameManager.instance?.joystick_size ?? joystickSize;
 }
