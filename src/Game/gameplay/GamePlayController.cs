@@ -1,28 +1,47 @@
+using System.Collections;
+using System.Numerics;
 using Tiptoe.Engine;
-using Tiptoe.Engine.Rendering;
+using Tiptoe.Engine.Motion;
+using Tiptoe.Game.AI;
 using Tiptoe.Game.Audio;
 using Tiptoe.Game.Core;
 using Tiptoe.Game.Items;
+using Tiptoe.Game.Player;
 using Tiptoe.Game.Services;
+using Tiptoe.Game.UI;
 
 namespace Tiptoe.Game.Gameplay;
 
 /// <summary>
-/// The hub of a gameplay scene: initialises the location when the session reports it loaded, holds
-/// the gameplay state and closes the scene. Each location extends it.
+/// The hub of a gameplay scene: initialises the location when the session reports it loaded, runs
+/// its arrival and departure, takes the player's actions, hears about items, puzzles and deaths, and
+/// leads on to the next scene. Each location extends it through its overridable operations.
 /// </summary>
 public class GamePlayController : Component
 {
     public static GamePlayController? instance;
     static GamePlayController() => InstanceSlots.Register(() => instance = null);
 
+    public const string ScreamSound = "player_scream";
+
     public GameScene scene = GameScene.BARRIO;
     public string playlistName = "Game";
     public GameplayState gameplayState = GameplayState.Starting;
+    public PlayerController? controller;
+    public SimpleSmoothMouseLook? gameCamera;
+    public Transform? playerCamera;
     public bool logEnabled = true;
+    public TimelinePlayer? enterAnimation;
     public float enterSceneFadeTime = 2f;
+    public TimelinePlayer? leaveAnimation;
     public float leaveSceneFadeTime = 2f;
+    public float distanceBetweenEyesAndFeet;
+    public GameObject? van_gameplay;
+    public TimelinePlayer? currentAnimation;
     public bool skipIntro;
+
+    protected GameManager? Session => GameManager.instance;
+    private string LocationName => scene.ToString();
 
     protected override void Awake() => instance = this;
 
@@ -31,15 +50,28 @@ public class GamePlayController : Component
         if (instance == this) instance = null;
     }
 
+    // 1. The location has loaded.
     public virtual void OnInitializeGameplay()
     {
-        var gm = GameManager.instance!;
+        controller = PlayerController.instance;
+        gameCamera = SimpleSmoothMouseLook.instance;
+        playerCamera = controller?.mainCam ?? gameCamera?.Transform;
+        if (GameplayPauseController.instance == null) PauseWindowBuilder.Build(World, Transform);
+
         UpdateFog(false, 13, 18);
-        var previous = TransitionManager.instance?.previousScene ?? 0;
+        ItemHolderSceneController.instance?.Initialize();
+        var gm = Session;
+        int previous = TransitionManager.instance?.previousScene ?? 0;
         if (previous > 2)
         {
             InteractableItemsManager.instance?.Initialize(scene, false);
-            if (!gm.gameCompleted)
+            if (gm?.gameover == true)
+            {
+                // The game-over location runs its own closing cut scene.
+                if (logEnabled) Log.Info("OnInitializeGameplay", GameObject);
+                return;
+            }
+            if (gm?.gameCompleted != true)
             {
                 OnArrivingToNewLocation();
                 MusicManager.instance?.OnStartGameplayMusic();
@@ -57,28 +89,131 @@ public class GamePlayController : Component
     /// <summary>The start of a play-through, when the location was entered from the menu.</summary>
     protected virtual void OnStartGame()
     {
-        var gm = GameManager.instance!;
+        var gm = Session;
+        VanTravelController.instance?.OnStartGameplay();
+        controller?.InitializeOnStartGame();
+        PlayerSceneController.instance?.StartPlayerInNewScene();
+        if (gameCamera != null)
+        {
+            gameCamera.Initialize();
+            gameCamera.canLook = true;
+        }
         PuzlesManager.instance?.OnStartGame();
-        if (!gm.tutorialEnabled)
+        if (gm != null && !gm.tutorialEnabled)
         {
             var map = PuzlesManager.instance?.GetPuzleData(PuzleName.COLOCAR_MAPA);
             if (map != null) map.completed = true;
             OnCompletePuzlesOnStart();
         }
         AnalyticsManager.instance?.OnStartGame();
-        gm.totalLifeAmount = gm.selectedGameMode == GameMode.EXTREME ? 1 : 3;
-        MusicManager.instance?.OnStartGameplayMusic();
-        gameplayState = GameplayState.Playing;
+        if (gm != null) gm.totalLifeAmount = gm.selectedGameMode == GameMode.EXTREME ? 1 : 3;
+        if (scene == GameScene.BARRIO) OnStartPlayerAnimation();
     }
 
-    public virtual void OnArrivingToNewLocation() => gameplayState = GameplayState.Playing;
+    /// <summary>
+    /// The neighbourhood's opening at the start of a play-through. Without an opening of its own the
+    /// location simply hands the player the controls.
+    /// </summary>
+    protected virtual void OnStartPlayerAnimation()
+    {
+        ActivateCameraLook(true);
+        if (controller != null) controller.canMove = true;
+        if (gameCamera != null) gameCamera.canLook = true;
+        gameplayState = GameplayState.Playing;
+        MusicManager.instance?.OnStartGameplayMusic();
+        Session?.OnStartTutorial();
+    }
 
+    // 2-4. The tutorial.
     public virtual void OnStartTutorial() { }
 
     public virtual void OnFinishTutorial() => AnalyticsManager.instance?.OnCompleteTutorial();
 
     public virtual void OnFinishSceneTutorial() { }
 
+    // 5. Skip the running animation.
+    public virtual void SkipIntro()
+    {
+        GameUIManager.instance?.ShowSkipButton(false);
+        skipIntro = true;
+    }
+
+    // 6-7. The pause window.
+    public virtual void OnPauseGameplay()
+    {
+        Log.Info("OnPauseGameplay", GameObject);
+        GameplayPauseController.instance?.OnPaused();
+    }
+
+    public virtual void OnContinueGameplay()
+    {
+        Log.Info("OnContinueGameplay", GameObject);
+        GameplayPauseController.instance?.OnContinue();
+    }
+
+    // 8. Leaving the location, once per way out.
+    public virtual void OnFinalizeGameplay()
+    {
+        if (logEnabled) Log.Info("OnFinalizeGameplay", GameObject);
+        RodSceneController.instance?.PrepareRodForChangeScene();
+        PlayerSceneController.instance?.PreparePlayerForChangeScene();
+        VanTravelController.instance?.OnLeaveLocation();
+        InteractableItemsManager.instance?.FinishGameplayScene();
+    }
+
+    // 9-12. Departure and arrival animations.
+    public virtual void BeforeLeaveCutScene()
+    {
+        Log.Info("Before leave cut scene - " + LocationName, GameObject);
+        gameplayState = GameplayState.Ending;
+        OnFinalizeGameplay();
+        GameUIManager.instance?.ShowSkipButton(true);
+        VanSceneBehaviour.instance?.CloseDoorsBeforeLeaving();
+        LockPlayer(true);
+        ActivateCameraLook(false);
+    }
+
+    public virtual void AfterLeaveCutScene()
+    {
+        Log.Info("After leave cut scene - " + LocationName, GameObject);
+        GameUIManager.instance?.ShowSkipButton(false);
+        skipIntro = false;
+    }
+
+    public virtual void BeforeEnterCutScene()
+    {
+        Log.Info("Before enter cut scene - " + LocationName, GameObject);
+        ActivateCameraLook(false);
+        gameplayState = GameplayState.Starting;
+        GameUIManager.instance?.ShowSkipButton(true);
+    }
+
+    public virtual void AfterEnterCutScene()
+    {
+        Log.Info("After enter cut scene - " + LocationName, GameObject);
+        // A location without a start point has no place for the player: its own cameras show it.
+        if (PlayerSceneController.instance != null) ActivateCameraLook(true);
+        RodSceneController.instance?.StartRodInNewScene();
+        PlayerSceneController.instance?.StartPlayerInNewScene();
+        VanTravelController.instance?.OnArriveToLocation();
+        skipIntro = false;
+        GameUIManager.instance?.ShowSkipButton(false);
+        if (gameCamera != null && gameCamera.GameObject.ActiveInHierarchy)
+        {
+            gameCamera.Initialize();
+            gameCamera.canLook = true;
+        }
+        gameplayState = GameplayState.Playing;
+    }
+
+    // 13-15. The van's map.
+    public virtual void OnCloseMapSelectionUI() => LockPlayer(false);
+
+    public virtual void OnSelectMap(GameObject item) { }
+
+    public virtual void OnShowMapSelection() => LockPlayer(true);
+
+    // 16-22. Puzzles and scripted actions.
     public virtual void OnCompletePuzlesOnStart()
     {
         var puzzles = PuzlesManager.instance;
@@ -94,33 +229,91 @@ public class GamePlayController : Component
     public virtual void OnUsePuzleItem(PuzleName puzleName, bool completedNow)
     {
         if (logEnabled) Log.Info("On use item in puzle " + puzleName, GameObject);
-        if (completedNow) PuzlesManager.instance?.OnCompletePuzle(puzleName);
+        if (!completedNow) return;
+        controller?.OnUseCurrentItem();
+        PuzlesManager.instance?.OnCompletePuzle(puzleName);
+    }
+
+    public virtual void OnUsePuzleItem(PuzleItemName puzleItemName)
+    {
+        if (logEnabled) Log.Info("On use item " + puzleItemName, GameObject);
     }
 
     public virtual void OnMakePuzleAction(PuzleName puzleName, bool completedNow)
     {
         if (logEnabled) Log.Info("On make puzle action " + puzleName, GameObject);
+        if (puzleName == PuzleName.LEER_MAPA && completedNow)
+        {
+            // The map is not read with the antagonist on the player's heels.
+            if (controller is { knowFollowedByEnemie: true }) return;
+            OnShowMapSelection();
+        }
         PuzlesManager.instance?.OnCompletePuzle(puzleName);
     }
 
-    public virtual void OnFinalizeGameplay()
+    public virtual void OnDoAnimationAction(IAnimationAction anim, AnimationActionData data)
     {
-        if (logEnabled) Log.Info("OnFinalizeGameplay", GameObject);
-        InteractableItemsManager.instance?.FinishGameplayScene();
+        Log.Info("OnDoAnimationAction", GameObject);
+        StartRoutine(AnimationActionRoutine.Run(this, anim, data));
     }
 
+    public virtual void OnStartAnimationAction(IAnimationAction animAction) { }
+
+    public virtual void OnEndAnimationAction(IAnimationAction animAction) { }
+
+    // 23-24. Items taken and dropped; the hints hear of them once they follow items.
+    public virtual void OnTakePuzleItem(ICarryableItem item) { }
+
+    public virtual void OnDropPuzleItem(ICarryableItem item) { }
+
+    // 25. The fade-out away from the location has ended.
     public virtual void OnCloseGameplayScene()
     {
         if (gameplayState is GameplayState.GameOver or GameplayState.Catched) OnFinalizeGameplay();
         GameAudio.StopAll(World);
     }
 
+    // 26-27. Hiding places; the HUD's hide button follows them.
+    public virtual void OnPlayerHide() { }
+
+    public virtual void OnPlayerUnHide() { }
+
+    // 28-32. Attacks and deaths.
+    public virtual void OnStartGetAttacked()
+    {
+        if (controller != null)
+        {
+            controller.canMove = false;
+            controller.DropItem();
+        }
+        CameraMoveAnimation.instance?.SetAnimationState(false);
+        GameAudio.Play(World, ScreamSound);
+    }
+
+    public virtual void OnDie()
+    {
+        if (controller != null)
+        {
+            controller.canMove = false;
+            controller.DropItem();
+        }
+        if (gameCamera != null) gameCamera.canLook = false;
+        CameraMoveAnimation.instance?.SetAnimationState(false);
+        GameAudio.Play(World, ScreamSound);
+        OnStartPlayerRagdoll();
+    }
+
+    public virtual void OnStartPlayerRagdoll() => controller?.ragdoll?.OnDie(DieReason.GENERAL);
+
     /// <summary>The end of a death: spend a life, then wake in the hut or end the play-through.</summary>
     public virtual void OnPlayerFinallyDie()
     {
-        var gm = GameManager.instance;
+        var gm = Session;
         if (gm == null) return;
         gm.OnPlayerCatched();
+        if (controller?.controller != null) controller.controller.Enabled = false;
+        // The secret ending's death leads to the credits, which the neighbourhood plays.
+        if (gm.secretFinalCompleted) return;
         if (gm.currentLifes < 0)
         {
             gm.OnGameOver();
@@ -133,26 +326,162 @@ public class GamePlayController : Component
         OnGetCatchedCustom();
     }
 
-    public virtual void OnGetCatchedCustom() => GameManager.instance?.OnChangeGameplayScene(4, 1f);
+    public virtual void OnGetCatchedCustom() => Session?.OnChangeGameplayScene(4, 1f);
 
-    /// <summary>Fog and draw distance by game mode: only the extreme mode is foggy and short-sighted.</summary>
-    public void UpdateFog(bool forCutScene, float start, float end)
+    // 33. Arriving from another location.
+    public virtual void OnArrivingToNewLocation()
     {
-        var render = World.GetOrAddSystem<RenderRegistry>();
-        var camera = render.ActiveCamera;
-        bool extreme = GameManager.instance?.selectedGameMode == GameMode.EXTREME;
-        if (!extreme)
-        {
-            render.Settings.Fog = false;
-            if (camera != null) camera.FarClip = 320f;
-            return;
-        }
-        render.Settings.Fog = true;
-        render.Settings.FogColor = Color.Black;
-        render.Settings.FogStart = forCutScene ? start : 6f;
-        render.Settings.FogEnd = forCutScene ? end : 9f;
-        render.Settings.Ambient = new Color(0.08f, 0.08f, 0.08f);
-        render.Settings.SkyTop = render.Settings.SkyHorizon = Color.Black;
-        if (camera != null) camera.FarClip = forCutScene ? 45f : 15f;
+        // The secret ending reaches the camping only for its credits, which the camping plays.
+        if (Session?.secretFinalCompleted == true) return;
+        StartRoutine(EnterSceneCutScene());
     }
+
+    // 34. The player left through the pause window.
+    public virtual void GameplayEndByPlayer() => OnFinalizeGameplay();
+
+    // Player actions, from the interface's buttons and the keyboard.
+
+    public void OnClickInteract() { }
+
+    public void OnClickHide()
+    {
+        var player = controller;
+        if (player == null) return;
+        var place = player.currentHiddingPlace;
+        bool attacked = RodBehaviour.instance?.state == RodState.ATTACK;
+        if (player.isHidden || attacked)
+        {
+            if (place != null && player.isHidden && place.isHiddenHere) place.OnExitHide();
+        }
+        else place?.OnHide();
+    }
+
+    public void OnClickCrawl() => controller?.SwitchStandUp();
+
+    public void OnClickDrop() => controller?.DropItem();
+
+    public void ClickShoot() => controller?.Shoot();
+
+    public void OnClickRechargeWeapon() { }
+
+    public void OnClickRechargeArcade() { }
+
+    public void OnClickRideMotorbike() { }
+
+    public void OnClickLeaveMotorbike() => controller?.LeaveMotorbike();
+
+    public void ClickFishingAction() { }
+
+    public void ClickCatchFishAction() { }
+
+    public void OnClickPauseButton() => GameplayPauseController.instance?.OnPaused();
+
+    public void OnBackToMenuFromPause()
+    {
+        GameplayPauseController.instance?.BackToMenu();
+        GameplayEndByPlayer();
+        AnalyticsManager.instance?.OnLeaveGame();
+        TransitionManager.instance?.FadeOut(2, 0.5f);
+    }
+
+    /// <summary>The map window chose where the van goes.</summary>
+    public void OnNewLocationSelected(GameScene destination)
+    {
+        VanTravelController.instance?.OnStartTravel();
+        int buildIndex = Session?.GetSceneID(destination) ?? (int)destination + 2;
+        StartRoutine(LeaveScenarioCutScene(buildIndex));
+    }
+
+    // Routines.
+
+    /// <summary>The arrival animation, then the player gets the controls. Its first step runs at once.</summary>
+    protected IEnumerator EnterSceneCutScene()
+    {
+        BeforeEnterCutScene();
+        var animation = enterAnimation;
+        if (animation == null)
+        {
+            AfterEnterCutScene();
+            yield break;
+        }
+        var gm = Session;
+        animation.GameObject.SetActive(true);
+        float length = animation.Duration;
+        if (scene == GameScene.CASETA)
+        {
+            // Arriving by van shows only the opening; a player caught in the hut itself wakes later on.
+            if (gm is not { playerCatched: true }) length = 4.9f;
+            else if (TransitionManager.instance?.previousScene == 4) animation.Time = 5f;
+        }
+        animation.Play();
+        while (animation.IsPlaying && animation.Time < length && !skipIntro) yield return null;
+        if (skipIntro || gm is not { playerCatched: true })
+        {
+            animation.Time = animation.Duration;
+            animation.Evaluate();
+        }
+        animation.GameObject.SetActive(false);
+        AfterEnterCutScene();
+    }
+
+    /// <summary>The departure animation; the fade starts while its last seconds still play.</summary>
+    protected IEnumerator LeaveScenarioCutScene(int nextGameScene)
+    {
+        BeforeLeaveCutScene();
+        var animation = leaveAnimation;
+        if (animation == null)
+        {
+            Session?.OnChangeGameplayScene(nextGameScene, leaveSceneFadeTime);
+            yield break;
+        }
+        animation.GameObject.SetActive(true);
+        animation.Play();
+        float length = animation.Duration - leaveSceneFadeTime;
+        while (animation.IsPlaying && animation.Time < length && !skipIntro) yield return null;
+        Session?.OnChangeGameplayScene(nextGameScene, leaveSceneFadeTime);
+        yield return new WaitForSeconds(leaveSceneFadeTime);
+        animation.GameObject.SetActive(false);
+        AfterLeaveCutScene();
+    }
+
+    /// <summary>Moves and turns a transform onto a target (a transform or an object) over a duration.</summary>
+    public IEnumerator TweenToTransform(Transform tweenTransform, object target, float duration)
+    {
+        var to = target switch
+        {
+            Transform t => t,
+            GameObject go => go.Transform,
+            Component c => c.Transform,
+            _ => null,
+        };
+        if (to == null) return Wait(duration);
+        return TweenToTransform(tweenTransform, to.Position, to.EulerAngles, duration);
+    }
+
+    public IEnumerator TweenToTransform(Transform tweenTransform, Vector3 position, Vector3 euler, float duration)
+    {
+        tweenTransform.TweenMove(position, duration);
+        tweenTransform.TweenRotateQuaternion(MathUtil.Euler(euler), duration);
+        return Wait(duration);
+    }
+
+    private static IEnumerator Wait(float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+    }
+
+    /// <summary>Fog and draw distance by game mode: only the extreme mode is dark and short-sighted.</summary>
+    public void UpdateFog(bool forCutScene, float start, float end) =>
+        GameplayFog.Apply(World, Session?.selectedGameMode ?? GameMode.NORMAL, controller, forCutScene, start, end);
+
+    // Helpers.
+
+    /// <summary>Takes the controls away from the player (or gives them back).</summary>
+    protected void LockPlayer(bool locked)
+    {
+        if (controller != null) controller.canMove = !locked;
+        if (gameCamera != null) gameCamera.canLook = !locked;
+    }
+
+    protected void ActivateCameraLook(bool active) => gameCamera?.GameObject.SetActive(active);
 }

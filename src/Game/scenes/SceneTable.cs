@@ -9,15 +9,17 @@ public static class SceneTable
     public const int Boot = 0;
     public const int Configuration = 1;
     public const int Menu = 2;
+    public const int Neighbourhood = 3;
     public const int GameOver = 9;
     public const int CutScenes = 10;
 
     public static void Register(SceneManager scenes)
     {
         scenes.Register(Boot, new BootSceneBuilder());
-        scenes.Register(Configuration, new ConfigurationSceneBuilder());
+        scenes.Register(Configuration, new WholeRunObjectsBuilder());
         scenes.Register(Menu, new MenuSceneBuilder());
-        for (var s = GameScene.BARRIO; s <= GameScene.GAMEOVER1; s++)
+        scenes.Register(Neighbourhood, new TestNeighbourhoodBuilder());
+        for (var s = GameScene.CASETA; s <= GameScene.GAMEOVER1; s++)
             scenes.Register((int)s + 2, new LocationPlaceholderBuilder(s));
         scenes.Register(CutScenes, new CutScenesSceneBuilder());
     }

@@ -1,0 +1,55 @@
+using System.Globalization;
+using Tiptoe.Engine;
+using Tiptoe.Engine.UI;
+using Tiptoe.Game.Audio;
+using Tiptoe.Game.Core;
+
+namespace Tiptoe.Game.Gameplay;
+
+/// <summary>The pause window of a location: it stops the game's clock and its sound while open.</summary>
+public sealed class GameplayPauseController : Component
+{
+    public static GameplayPauseController? instance;
+    static GameplayPauseController() => InstanceSlots.Register(() => instance = null);
+
+    public bool paused;
+    public GameObject? window;
+    public UIText? lifeAmountText;
+    public float lastJoystickValue;
+
+    protected override void Awake()
+    {
+        instance = this;
+        window?.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance != this) return;
+        instance = null;
+        // A scene left while paused must not leave the next one frozen.
+        if (paused) OnExitPause();
+    }
+
+    public void OnPaused()
+    {
+        paused = true;
+        window?.SetActive(true);
+        Time.TimeScale = 0f;
+        GameAudio.PauseAll(World);
+        if (lifeAmountText != null)
+            lifeAmountText.Text = (GameManager.instance?.currentLifes ?? 0).ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void OnContinue() => OnExitPause();
+
+    public void BackToMenu() => OnExitPause();
+
+    private void OnExitPause()
+    {
+        Time.TimeScale = 1f;
+        paused = false;
+        window?.SetActive(false);
+        GameAudio.ResumeAll(World);
+    }
+}

@@ -1,0 +1,18 @@
+using Tiptoe.Engine;
+using Tiptoe.Game.Player;
+
+namespace Tiptoe.Game.Scenes;
+
+/// <summary>Build index 1: the session's managers, then the persistent player and camera rig.</summary>
+public sealed class WholeRunObjectsBuilder : ISceneBuilder
+{
+    private readonly ConfigurationSceneBuilder _configuration = new();
+
+    public string Name => _configuration.Name;
+
+    public void Build(World world, Scene scene)
+    {
+        _configuration.Build(world, scene);
+        PlayerRigBuilder.Build(world);
+    }
+}
