@@ -47,5 +47,5 @@ public static class TestNeighbourhoodLayout
     public static readonly Vector3 OnGravel = new(-15f, 0.6f, -15f);
     public static readonly Vector3 OnLawn = new(5f, 0.6f, 8f);
     public const float PondFloor = -0.25f;
-    public static readonly Vector3 InPond = new(16f, PondFloor + 0.6f, -16f);
+    public static readonly Vector3 InPond = new(12.8f, PondFloor + 0.6f, -16f);
 }
