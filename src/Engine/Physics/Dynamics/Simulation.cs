@@ -47,7 +47,6 @@ internal sealed class Simulation
             if (b.IsKinematic) PrepareKinematic(b, dt);
         }
         CollectJointPairs();
-
         _broadphase.Collect(dt, _jointBlocks);
 
         // Solver bodies: 0 is the world; then every awake dynamic body; kinematic bodies and capsules on demand.
@@ -70,7 +69,6 @@ internal sealed class Simulation
             if (ia == ib) continue;
             _solver.Add(_bodies, ia, ib, pair.A, pair.B, m, dt, _step);
         }
-
         PrepareJoints(dt);
         _solver.WarmStart(_bodies);
         int iterations = Math.Max(1, _world.SolverIterations);
@@ -83,7 +81,6 @@ internal sealed class Simulation
         }
         _solver.Restitute(_bodies, _world.BounceThreshold);
         _solver.Store(_step);
-
         foreach (var b in _active) Integrate(b, dt);
         foreach (var b in bodies)
             if (b.IsKinematic) FinishKinematic(b);
@@ -299,3 +296,4 @@ internal sealed class Simulation
 
     public void ColliderRemoved(Collider c) { }
 }
+
