@@ -36,20 +36,47 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void Touching_a_sleeping_body_wakes_it()
+    public void Touching_or_moving_a_sleeping_body_wakes_it()
     {
         var s = new PhysicsScene();
         s.Floor();
         var box = s.BodyBox("Box", new Vector3(0, 0.5f, 0), Vector3.One);
         s.Seconds(1.5f);
         Assert.True(box.IsSleeping);
-        s.BodySphere("Ball", new Vector3(0, 3, 0), 0.3f);
-        s.Seconds(0.7f);
-        Assert.False(box.IsSleeping && box.Position.Y > 10f);
-        box.Position = new Vector3(0, 5, 0);
+        var ball = s.BodySphere("Ball", new Vector3(0, 2.5f, 0), 0.3f);
+        bool woke = false;
+        for (int i = 0; i < 60 && !woke; i++)
+        {
+            s.Step();
+            woke = !box.IsSleeping;
+        }
+        Assert.True(woke);
+        s.Seconds(3f);
+        Assert.Equal(1.3f, ball.Position.Y, 0.02f);
+        Assert.True(box.IsSleeping && ball.IsSleeping);
+
+        box.Position = new Vector3(3, 5, 0);
         Assert.False(box.IsSleeping);
         s.Seconds(0.3f);
         Assert.True(box.Position.Y < 5f);
+    }
+
+    [Fact]
+    public void A_box_thrown_at_a_standing_character_bounces_off_and_both_hear_it()
+    {
+        var s = new PhysicsScene();
+        s.Floor();
+        var character = s.Capsule(new Vector3(0, 0, 3));
+        var characterLog = character.GameObject.AddComponent<CollisionLog>();
+        var box = s.BodyBox("Box", new Vector3(0, 1.2f, 0), new Vector3(0.3f, 0.3f, 0.3f));
+        var boxLog = box.GameObject.AddComponent<CollisionLog>();
+        box.Velocity = new Vector3(0, 0, 8f);
+        s.Seconds(1f);
+        Assert.True(box.Position.Z < 3f - 0.3f, $"z = {box.Position.Z}");
+        // The character first, then the floor it drops onto.
+        Assert.Same(character, boxLog.FirstEnter!.Collider);
+        Assert.Equal(1, characterLog.Enters);
+        Assert.Equal(3f, character.Transform.Position.Z, 0.001f);
     }
 
     [Theory]

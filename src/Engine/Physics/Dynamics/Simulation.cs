@@ -33,6 +33,8 @@ internal sealed class Simulation
     }
 
     public int ContactCount => _solver.ConstraintCount;
+    /// <summary>Where a solver body's centre of mass was during the last step (for the debug view).</summary>
+    internal Vector3 CenterOf(int solverIndex) => solverIndex >= 0 && solverIndex < _bodyCount ? _bodies[solverIndex].Com : Vector3.Zero;
     internal ContactSolver Solver => _solver;
 
     public void Step(float dt)
