@@ -24,6 +24,10 @@ public abstract class Collider : Component
     internal int Id;
     internal int IndexSlot = -1;
     internal int MoverSlot = -1;
+    internal int TriggerSlot = -1;
+    internal PhysicsCallback ListenerMask;
+    internal int ListenerCount = -1;
+    internal Rigidbody? ListenerBody;
     internal int IgnoreCount;
     internal bool ShapeDirty = true;
 

@@ -294,7 +294,7 @@ public sealed class PhysicsWorld : WorldSystem
 
     internal void OnColliderKindChanged(Collider c)
     {
-        _registry.MarkDirty();
+        _registry.TriggerChanged(c);
         if (c.Body != null) { c.Body.MassDirty = true; c.Body.WakeUp(); }
     }
 

@@ -92,26 +92,24 @@ internal static class RayTests
         t = 0f;
         axis = 0;
         sign = 1f;
-        if (MathF.Abs(o.X) <= h.X && MathF.Abs(o.Y) <= h.Y && MathF.Abs(o.Z) <= h.Z) return false;
-        float tEnter = float.MinValue, tExit = maxT;
-        for (int i = 0; i < 3; i++)
-        {
-            float oi = Get(o, i), di = Get(d, i), hi = Get(h, i);
-            if (MathF.Abs(di) < 1e-12f)
-            {
-                if (oi < -hi || oi > hi) return false;
-                continue;
-            }
-            float inv = 1f / di;
-            float t1 = (-hi - oi) * inv, t2 = (hi - oi) * inv;
-            float s = -1f;
-            if (t1 > t2) { (t1, t2) = (t2, t1); s = 1f; }
-            if (t1 > tEnter) { tEnter = t1; axis = i; sign = s; }
-            if (t2 < tExit) tExit = t2;
-            if (tEnter > tExit) return false;
-        }
-        if (tEnter < 0f) return false;
-        t = tEnter;
+        var ao = Vector3.Abs(o);
+        if (ao.X <= h.X && ao.Y <= h.Y && ao.Z <= h.Z) return false;
+        var inv = RayMath.SafeInverse(d);
+        var t1 = (-h - o) * inv;
+        var t2 = (h - o) * inv;
+        float lx = t1.X < t2.X ? t1.X : t2.X, hx = t1.X < t2.X ? t2.X : t1.X;
+        float ly = t1.Y < t2.Y ? t1.Y : t2.Y, hy = t1.Y < t2.Y ? t2.Y : t1.Y;
+        float lz = t1.Z < t2.Z ? t1.Z : t2.Z, hz = t1.Z < t2.Z ? t2.Z : t1.Z;
+        float enter = lx;
+        if (ly > enter) { enter = ly; axis = 1; }
+        if (lz > enter) { enter = lz; axis = 2; }
+        float exit = hx < hy ? hx : hy;
+        if (hz < exit) exit = hz;
+        if (maxT < exit) exit = maxT;
+        if (enter > exit || enter < 0f) return false;
+        float da = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
+        sign = da > 0f ? -1f : 1f;
+        t = enter;
         return true;
     }
 
