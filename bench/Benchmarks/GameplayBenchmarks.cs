@@ -1,0 +1,59 @@
+using BenchmarkDotNet.Attributes;
+using Tiptoe.Engine;
+using Tiptoe.Game;
+using Tiptoe.Game.Core;
+using Tiptoe.Game.Player;
+using Tiptoe.Game.Scenes;
+
+namespace Tiptoe.Benchmarks;
+
+/// <summary>
+/// A frame of the real game in the test neighbourhood, headless, with the player walking and
+/// turning: movement against the location's colliders, the camera look, head bob and steps,
+/// zones, the HUD-less canvases and the engine's systems.
+/// </summary>
+[MemoryDiagnoser]
+public class GameplayBenchmarks
+{
+    private const float Frame60 = 1f / 60f;
+    private World _world = null!;
+    private string _folder = "";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _folder = Directory.CreateTempSubdirectory("tiptoe-bench-").FullName;
+        _world = TiptoeGame.CreateWorld(new GameSetup
+        {
+            Paths = new AppPaths(Path.Combine(_folder, "config"), Path.Combine(_folder, "state")),
+            RandomSeed = 7,
+        });
+        TiptoeGame.Boot(_world);
+        Run(() => _world.Scenes.ActiveScene.BuildIndex == SceneTable.Menu && TransitionManager.instance is { loading: false });
+        FirstMenuController.instance!.OnLoadGame();
+        Run(() => _world.Scenes.ActiveScene.BuildIndex == SceneTable.Neighbourhood && PlayerController.instance is { canMove: true });
+        // Walk forward while turning slowly: a wide circle over the street and the lawn.
+        _world.Input.SetAxis("Vertical", 1f);
+        _world.Input.SetAxis("Mouse X", 0.1f);
+        var before = PlayerController.instance!.Transform.Position;
+        for (int i = 0; i < 120; i++) _world.Tick(Frame60);
+        float walked = System.Numerics.Vector3.Distance(before, PlayerController.instance.Transform.Position);
+        if (walked < 1f) throw new InvalidOperationException($"The player walked only {walked} m");
+        Console.WriteLine($"// Player walked {walked:0.0} m in two seconds; steps and zones live");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        try { Directory.Delete(_folder, true); } catch (IOException) { }
+    }
+
+    [Benchmark]
+    public void FrameWithPlayerMoving() => _world.Tick(Frame60);
+
+    private void Run(Func<bool> until)
+    {
+        for (int i = 0; i < 60 * 60 && !until(); i++) _world.Tick(Frame60);
+        if (!until()) throw new InvalidOperationException("The game did not reach the expected scene");
+    }
+}
