@@ -50,6 +50,17 @@ public sealed class World
 
     internal int NextObjectId() => ++_nextObjectId;
 
+    // Services: the host's store, localisation, browser and the like, looked up by type.
+
+    private readonly Dictionary<Type, object> _services = new();
+
+    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public T RequireService<T>() where T : class =>
+        GetService<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} service was given to the world");
+
     // Systems.
 
     public T GetOrAddSystem<T>() where T : WorldSystem, new() => GetSystem<T>() ?? AddSystem(new T());
