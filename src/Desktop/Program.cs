@@ -1,10 +1,40 @@
+using Tiptoe.Desktop.Hosting;
+using Tiptoe.Engine;
+using Tiptoe.Game.Scenes;
+
 namespace Tiptoe.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Tiptoe: the desktop host is being assembled.");
-        return 0;
+        var options = HostOptions.Parse(args, out var error);
+        if (error != null)
+        {
+            Console.Error.WriteLine($"Tiptoe: {error}");
+            Console.Error.WriteLine(HostOptions.Usage);
+            return 2;
+        }
+        // raylib crashes outright without a display, so this is checked before touching it.
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is string problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
+
+        var world = new World();
+        var paths = new AppPaths();
+        world.Log.AddSink(new ConsoleLogSink());
+        using var logFile = new FileLogSink(paths);
+        world.Log.AddSink(logFile);
+        var localization = Localization.FromFile(Path.Combine(AppContext.BaseDirectory, "content", "localization.tsv"), world.Log);
+        world.SetService(localization);
+        SceneTable.Register(world.Scenes);
+
+        using var host = new DesktopHost(world, options, new[] { CharactersOf(localization) });
+        world.Scenes.LoadSceneNow(options.Scene);
+        return host.Run();
     }
+
+    private static string CharactersOf(Localization table) => string.Concat(table.AllCharacters.Select(char.ConvertFromUtf32));
 }
