@@ -73,7 +73,7 @@ public sealed class DesktopHost : IDisposable
         }
         var stats = Renderer.Stats;
         World.Log.Info($"Host: {FramesRun} frames; last frame drew {stats.StaticBatchesDrawn} merged batches, {stats.DynamicDrawn} single objects, " +
-                       $"{stats.TransparentDrawn} blended, {stats.Billboards} billboards, {Text.GlyphsDrawnThisFrame} glyphs");
+                       $"{stats.TransparentDrawn} blended, {stats.Billboards} billboards, {Text.GlyphsDrawnThisFrame} glyphs ({Text.MissingGlyphsThisFrame} without a font)");
         return 0;
     }
 

@@ -28,6 +28,8 @@ public sealed class TextRenderer : ITextMeasurer, IGlyphAdvances, IDisposable
     public IReadOnlyCollection<TextScript> MissingScripts => _missingScripts;
     public int GlyphsDrawnThisFrame { get; private set; }
     public int GlyphsDrawnTotal { get; private set; }
+    /// <summary>Characters of this frame that no loaded font could show.</summary>
+    public int MissingGlyphsThisFrame { get; private set; }
 
     /// <summary>Finds the system fonts, loads the base characters and the given extra text (the localisation tables).</summary>
     public static TextRenderer CreateFromSystem(IEnumerable<string> extraText, Logger log)
@@ -102,7 +104,7 @@ public sealed class TextRenderer : ITextMeasurer, IGlyphAdvances, IDisposable
     public Vector2 Measure(string text, float fontSize) =>
         new(TextLayout.MeasureWidth(text, 0, text.Length, fontSize, this), TextLayout.LineHeight(fontSize));
 
-    public void BeginFrame() => GlyphsDrawnThisFrame = 0;
+    public void BeginFrame() => GlyphsDrawnThisFrame = MissingGlyphsThisFrame = 0;
 
     /// <summary>Draws text laid out in a rectangle.</summary>
     public void Draw(string text, UIRect rect, float fontSize, TextAlign align, bool wrap, Raylib_cs.Color color)
@@ -124,6 +126,7 @@ public sealed class TextRenderer : ITextMeasurer, IGlyphAdvances, IDisposable
             if (face == null || !face.TryGlyph(cp, fontSize, out var g, out var texture, out float scale))
             {
                 Want(cp);
+                if (cp != ' ') MissingGlyphsThisFrame++;
                 x += Advance(cp, fontSize);
                 continue;
             }
