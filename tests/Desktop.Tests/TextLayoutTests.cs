@@ -48,12 +48,12 @@ public sealed class TextLayoutTests
     [Theory]
     [InlineData(TextAlign.UpperLeft, 0f, 0f)]
     [InlineData(TextAlign.UpperRight, 150f, 0f)]
-    [InlineData(TextAlign.MiddleCenter, 75f, 38f)]
-    [InlineData(TextAlign.LowerCenter, 75f, 76f)]
-    [InlineData(TextAlign.LowerRight, 150f, 76f)]
+    [InlineData(TextAlign.MiddleCenter, 75f, 40f)]
+    [InlineData(TextAlign.LowerCenter, 75f, 80f)]
+    [InlineData(TextAlign.LowerRight, 150f, 80f)]
     public void Places_lines_by_the_alignment(TextAlign align, float x, float y)
     {
-        // "abcde" is 50 px wide and one line is 24 px high in a 200 x 100 box.
+        // "abcde" is 50 px wide and one line is 20 px high in a 200 x 100 box.
         var line = Assert.Single(LayOut("abcde", new UIRect(0, 0, 200, 100), true, align));
         Assert.Equal(x, line.X, 3);
         Assert.Equal(y, line.Y, 3);

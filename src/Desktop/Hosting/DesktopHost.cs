@@ -44,6 +44,9 @@ public sealed class DesktopHost : IDisposable
         Renderer = new SceneRenderer();
         Text = TextRenderer.CreateFromSystem(textsToPreload, world.Log);
         _painter = new UIPainter(Text);
+        // The canvas fits text with the same measurements the painter draws with.
+        world.GetOrAddSystem<CanvasSystem>().TextMeasurer = Text;
+        InterfaceSource = w => w.GetSystem<CanvasSystem>()?.DrawList;
     }
 
     public World World { get; }
@@ -142,6 +145,8 @@ public sealed class DesktopHost : IDisposable
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        // Shapes and text wait in raylib's batch until flushed; the picture must include them.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);

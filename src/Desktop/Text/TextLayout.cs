@@ -17,7 +17,8 @@ public readonly record struct TextLine(int Start, int Length, float X, float Y, 
 /// </summary>
 public static class TextLayout
 {
-    public const float LineHeightFactor = 1.2f;
+    // Matches the canvas's default line spacing, which places one line per command.
+    public const float LineHeightFactor = 1f;
 
     public static float LineHeight(float fontSize) => fontSize * LineHeightFactor;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tiptoe.Engine;
 using Tiptoe.Engine.Rendering;
+using Tiptoe.Engine.UI;
 
 namespace Tiptoe.Game.Scenes;
 
@@ -82,6 +83,36 @@ public sealed class DemoSceneBuilder : ISceneBuilder
         camera.Transform.Rotation = MathUtil.Euler(12f, 0f, 0f);
         camera.AddComponent(new Camera { FieldOfView = 65f, NearClip = 0.05f, FarClip = 80f, Background = s.FogColor });
         camera.AddComponent<DustMotes>();
+
+        BuildPanel(world);
+    }
+
+    /// <summary>Colours the demo button steps through, one per click.</summary>
+    public static readonly Color[] ButtonColors =
+    {
+        new(0.22f, 0.42f, 0.78f), new(0.85f, 0.35f, 0.2f), new(0.25f, 0.65f, 0.35f), new(0.65f, 0.3f, 0.75f),
+    };
+
+    private static void BuildPanel(World world)
+    {
+        var table = world.GetService<Localization>();
+        string T(string language, string term, string fallback) => table?.HasTerm(term) == true ? table.TranslateIn(language, term) : fallback;
+
+        var canvas = UIBuilder.Canvas(world, "Demo Canvas");
+        var panel = UIBuilder.Panel(canvas, UIPlace.TopLeft(60, 60, 760, 470), name: "Greeting Panel");
+        UIBuilder.Text(panel, UIPlace.FillTop(80, 30, 30), T("English", "demo_title", "Welcome to Tiptoe"), 52, name: "English");
+        UIBuilder.Text(panel, UIPlace.FillTop(80, 120, 30), T("Russian", "demo_title", "Добро пожаловать в Tiptoe"), 52, name: "Russian");
+        UIBuilder.Text(panel, UIPlace.FillTop(80, 210, 30), T("Chinese", "demo_title", "欢迎来到 Tiptoe"), 52, name: "Chinese");
+
+        string idle = T("English", "demo_button", "Click me"), clicked = T("English", "demo_clicked", "Clicked!");
+        UIButton? button = null;
+        int clicks = 0;
+        button = UIBuilder.Button(panel, UIPlace.Bottom(0, -40, 420, 110), idle, () =>
+        {
+            clicks++;
+            if (button!.TargetGraphic is UIGraphic g) g.Color = ButtonColors[clicks % ButtonColors.Length];
+            if (button.Label != null) button.Label.Text = $"{clicked} ({clicks})";
+        }, fontSize: 44, name: "Colour Button");
     }
 
     private static void Table(World world, Vector3 at)
