@@ -22,7 +22,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly Dictionary<PrimitiveShape, MeshData> _unitData = new();
     private readonly Dictionary<PrimitiveShape, Mesh> _unitMeshes = new();
     private readonly List<Light> _points = new();
+    private readonly List<PointLightData> _pointData = new();
     private readonly List<(float distance, EngineMaterial material, Mesh mesh, Matrix4x4 model, bool fromObject, Vector3 scale)> _blended = new();
+    private readonly List<(float distance, EngineMaterial material, Mesh mesh, Matrix4x4 model, bool fromObject, Vector3 scale)> _opaque = new();
     private readonly BillboardPainter _billboards = new();
 
     public SceneRenderer()
@@ -74,19 +76,20 @@ public sealed class SceneRenderer : IDisposable
         Begin3D(view, projection);
         Static.Update(registry);
         SelectPointLights(registry, eye);
-        Shader.SetFrame(registry.Settings, eye, registry.MainLight, _points, 1f);
+        var sun = registry.MainLight;
+        _pointData.Clear();
+        for (int i = 0; i < Math.Min(_points.Count, SceneShader.MaxPointLights); i++)
+            _pointData.Add(new PointLightData(_points[i].Transform.Position, SceneShader.Rgb(_points[i].Color) * _points[i].Intensity, _points[i].Range));
+        Shader.SetFrame(registry.Settings, eye, sun?.Direction ?? -Vector3.UnitY, sun == null ? Vector3.Zero : SceneShader.Rgb(sun.Color) * sun.Intensity, _pointData);
         _blended.Clear();
+        _opaque.Clear();
 
         foreach (var (batch, mesh, radius) in Static.Batches)
         {
             if (!ViewMath.SphereVisible(planes, batch.Centre, radius)) continue;
-            if (batch.Material.Transparent)
-            {
-                _blended.Add((Vector3.Distance(batch.Centre, eye), batch.Material, mesh, Matrix4x4.Identity, false, Vector3.One));
-                continue;
-            }
-            Draw(batch.Material, mesh, Matrix4x4.Identity, false, Vector3.One);
-            stats.StaticBatchesDrawn++;
+            var entry = (Vector3.Distance(batch.Centre, eye), batch.Material, mesh, Matrix4x4.Identity, false, Vector3.One);
+            if (batch.Material.Transparent) _blended.Add(entry);
+            else { _opaque.Add(entry); stats.StaticBatchesDrawn++; }
         }
 
         foreach (var r in registry.Renderers)
@@ -98,14 +101,15 @@ public sealed class SceneRenderer : IDisposable
             var centre = model.Translation;
             float radius = BoundingRadius(r.Shape) * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
             if (!ViewMath.SphereVisible(planes, centre, radius)) { stats.DynamicCulled++; continue; }
-            if (r.Material.Transparent)
-            {
-                _blended.Add((Vector3.Distance(centre, eye), r.Material, _unitMeshes[r.Shape], model, true, scale));
-                continue;
-            }
-            Draw(r.Material, _unitMeshes[r.Shape], model, true, scale);
-            stats.DynamicDrawn++;
+            var entry = (Vector3.Distance(centre, eye), r.Material, _unitMeshes[r.Shape], model, true, scale);
+            if (r.Material.Transparent) _blended.Add(entry);
+            else { _opaque.Add(entry); stats.DynamicDrawn++; }
         }
+
+        // Near to far, so the depth test spares the software rasteriser most hidden pixels.
+        _opaque.Sort((a, b) => a.distance.CompareTo(b.distance));
+        foreach (var (_, material, mesh, model, fromObject, scale) in _opaque)
+            Draw(material, mesh, model, fromObject, scale);
 
         if (_blended.Count > 0)
         {
@@ -130,7 +134,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Starts raylib's 3D mode, then replaces its matrices with ours (raylib takes them transposed).</summary>
-    private static void Begin3D(in Matrix4x4 view, in Matrix4x4 projection)
+    public static void Begin3D(in Matrix4x4 view, in Matrix4x4 projection)
     {
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));

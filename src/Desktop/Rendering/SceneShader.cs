@@ -4,6 +4,9 @@ using Tiptoe.Engine.Rendering;
 
 namespace Tiptoe.Desktop.Rendering;
 
+/// <summary>A point light as the shader takes it: colour already multiplied by intensity.</summary>
+public readonly record struct PointLightData(Vector3 Position, Vector3 Color, float Range);
+
 /// <summary>
 /// The lit surface shader: one directional light, up to eight point lights, ambient light,
 /// emission, generated patterns and linear fog. Frame values are set once; per-object values only
@@ -117,16 +120,16 @@ public sealed class SceneShader : IDisposable
 
     public Shader Shader { get; }
 
-    public void SetFrame(RenderSettings settings, Vector3 viewPosition, Light? sun, IReadOnlyList<Light> points, float fogScale)
+    public void SetFrame(RenderSettings settings, Vector3 viewPosition, Vector3 sunDirection, Vector3 sunColor, IReadOnlyList<PointLightData> points)
     {
         Set(_ambient, Rgb(settings.Ambient));
-        Set(_sunDirection, sun == null ? -Vector3.UnitY : Vector3.Normalize(sun.Direction));
-        Set(_sunColor, sun == null ? Vector3.Zero : Rgb(sun.Color) * sun.Intensity);
+        Set(_sunDirection, sunDirection.LengthSquared() > 0 ? Vector3.Normalize(sunDirection) : -Vector3.UnitY);
+        Set(_sunColor, sunColor);
         int n = Math.Min(points.Count, MaxPointLights);
         for (int i = 0; i < n; i++)
         {
-            _pointPositions[i] = points[i].Transform.Position;
-            _pointColors[i] = Rgb(points[i].Color) * points[i].Intensity;
+            _pointPositions[i] = points[i].Position;
+            _pointColors[i] = points[i].Color;
             _pointRanges[i] = MathF.Max(points[i].Range, 0.01f);
         }
         Raylib.SetShaderValue(Shader, _pointCount, n, ShaderUniformDataType.Int);
@@ -139,8 +142,8 @@ public sealed class SceneShader : IDisposable
         Set(_viewPosition, viewPosition);
         Raylib.SetShaderValue(Shader, _fogOn, settings.Fog ? 1 : 0, ShaderUniformDataType.Int);
         Set(_fogColor, Rgb(settings.FogColor));
-        Raylib.SetShaderValue(Shader, _fogStart, settings.FogStart * fogScale, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _fogEnd, settings.FogEnd * fogScale, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _fogStart, settings.FogStart, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _fogEnd, settings.FogEnd, ShaderUniformDataType.Float);
         _lastValid = false;
     }
 
@@ -161,7 +164,7 @@ public sealed class SceneShader : IDisposable
 
     private void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
 
-    private static Vector3 Rgb(Engine.Color c) => new(c.R, c.G, c.B);
+    public static Vector3 Rgb(Engine.Color c) => new(c.R, c.G, c.B);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }
