@@ -1,10 +1,45 @@
+using Tiptoe.Desktop.Hosting;
+using Tiptoe.Engine;
+using Tiptoe.Game;
+
 namespace Tiptoe.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Tiptoe: the desktop host is being assembled.");
-        return 0;
+        var options = HostOptions.Parse(args, out var error);
+        if (error != null)
+        {
+            Console.Error.WriteLine($"Tiptoe: {error}");
+            Console.Error.WriteLine(HostOptions.Usage);
+            return 2;
+        }
+        // raylib crashes outright without a display, so this is checked before touching it.
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is string problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
+
+        var paths = new AppPaths();
+        var world = TiptoeGame.CreateWorld(new GameSetup
+        {
+            Paths = paths,
+            UrlOpener = new SystemUrlOpener(),
+            InitialLanguage = Localization.SystemLanguage(),
+        });
+        world.Log.AddSink(new ConsoleLogSink());
+        using var logFile = new FileLogSink(paths);
+        world.Log.AddSink(logFile);
+        world.Log.Info($"Tiptoe starting; settings in {paths.ConfigFolder}, log in {logFile.FilePath}");
+        var localization = world.RequireService<Localization>();
+
+        using var host = new DesktopHost(world, options, new[] { CharactersOf(localization) });
+        if (options.Scene == 0) TiptoeGame.Boot(world);
+        else world.Scenes.LoadSceneNow(options.Scene);
+        return host.Run();
     }
+
+    private static string CharactersOf(Localization table) => string.Concat(table.AllCharacters.Select(char.ConvertFromUtf32));
 }
