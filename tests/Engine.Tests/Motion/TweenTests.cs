@@ -253,3 +253,30 @@ public class TweenTests
         Assert.True(f.Log.Contains("boom", LogLevel.Error));
     }
 }
+
+public class TweenAnimationTests
+{
+    [Fact]
+    public void A_described_tween_starts_by_itself_and_restarts_from_its_first_pose()
+    {
+        var f = new MotionFixture();
+        var icon = f.Create("AlertIcon");
+        var pulse = icon.AddComponent<TweenAnimation>();
+        // Given after adding, as game code does: still what plays.
+        pulse.Kind = TweenAnimationKind.Scale;
+        pulse.EndValue = new Vector3(1.4f);
+        pulse.Duration = 0.5f;
+        pulse.Ease = Ease.Linear;
+        pulse.Loops = -1;
+        pulse.LoopType = LoopType.Yoyo;
+
+        f.Run(0.25f);
+        MotionFixture.Near(1.2f, icon.Transform.LocalScale.X, 0.02f);
+
+        pulse.Restart();
+        Assert.Equal(Vector3.One, icon.Transform.LocalScale);
+        f.Run(0.5f);
+        MotionFixture.Near(1.4f, icon.Transform.LocalScale.X, 0.02f);
+        Assert.Single(TweenSystem.Of(f.World).TweensOf(icon.Transform));
+    }
+}
