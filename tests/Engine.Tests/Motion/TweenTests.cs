@@ -280,3 +280,24 @@ public class TweenAnimationTests
         Assert.Single(TweenSystem.Of(f.World).TweensOf(icon.Transform));
     }
 }
+
+public class InterfaceTweenTests
+{
+    [Fact]
+    public void Images_and_groups_fade_on_real_time_while_the_game_is_paused()
+    {
+        var f = new MotionFixture();
+        var go = f.Create("Overlay");
+        var image = go.AddComponent<Tiptoe.Engine.UI.UIImage>();
+        var group = go.AddComponent<Tiptoe.Engine.UI.UIGroup>();
+        image.Color = new Color(0f, 0f, 0f, 0f);
+        f.World.Time.TimeScale = 0f;
+
+        image.TweenFade(1f, 0.5f).SetUpdate(true);
+        group.TweenFade(0.25f, 0.5f).SetUpdate(true);
+        f.Run(0.6f);
+
+        Assert.Equal(new Color(0f, 0f, 0f, 1f), image.Color);
+        Assert.Equal(0.25f, group.Alpha);
+    }
+}
