@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tiptoe.Engine.Audio;
 
 /// <summary>
@@ -136,6 +138,7 @@ public sealed class AudioMixer
     }
 
     /// <summary>Moves every voice on by <paramref name="frames"/> without making sound (no device).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Advance(int frames)
     {
         if (frames <= 0) return;
@@ -155,6 +158,7 @@ public sealed class AudioMixer
 
     private double Step(MixerVoice v) => v.Pitch * (double)v.Clip!.SampleRate / SampleRate;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MixVoice(MixerVoice v, Span<float> output, int frames)
     {
         var clip = v.Clip!;
