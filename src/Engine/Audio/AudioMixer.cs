@@ -59,6 +59,7 @@ public sealed class AudioMixer
         v.Paused = false;
         v.Active = true;
         v.Protected = isProtected;
+        v.Fresh = true;
         v.Serial = serial = ++_nextSerial;
         v.StartedAt = ++_starts;
         return slot;
@@ -94,6 +95,10 @@ public sealed class AudioMixer
         v.TargetLeft = left;
         v.TargetRight = right;
         v.Pitch = pitch;
+        if (!v.Fresh) return;
+        v.GainLeft = left;
+        v.GainRight = right;
+        v.Fresh = false;
     }
 
     internal void SetPaused(int slot, int serial, bool paused)

@@ -51,7 +51,7 @@ public static class MusicTheory
         used = 1;
         if (name.Length > 1 && name[1] == '#') { pc++; used = 2; }
         else if (name.Length > 1 && name[1] == 'b') { pc--; used = 2; }
-        pc = (pc + 12) % 12;
+        // Left unwrapped: Cb4 is the B just below C4, B#3 is C4.
         return true;
     }
 }
