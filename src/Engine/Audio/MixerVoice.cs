@@ -17,6 +17,4 @@ internal sealed class MixerVoice
     public bool Fresh;
     public int Serial;
     public long StartedAt;
-
-    public bool Ended => !Active;
 }

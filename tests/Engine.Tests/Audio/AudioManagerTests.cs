@@ -149,13 +149,15 @@ public class AudioManagerTests
     {
         var rig = new AudioRig();
         var friend = rig.At("Friend", Vector3.UnitZ);
+        var head = rig.World.CreateObject("Head", friend.Transform);
         var atFriend = rig.Audio.PlayAt("long", friend);
-        var following = rig.Audio.PlayFollowing("loop", friend);
+        var following = rig.Audio.PlayFollowing("loop", head);
         var elsewhere = rig.Audio.PlayAt("long", Vector3.UnitX);
         var voice = rig.Audio.Play("voice");
 
         rig.Audio.StopBus("ROD");
         Assert.False(voice.IsPlaying);
+        Assert.True(rig.Audio.IsPlaying("loop", friend));
 
         rig.Audio.FadeOutAllOn(friend, 0.3f);
         rig.Run(0.15f);
