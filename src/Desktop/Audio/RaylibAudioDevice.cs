@@ -12,8 +12,11 @@ namespace Tiptoe.Desktop.Audio;
 internal sealed unsafe class RaylibAudioDevice : IAudioDevice
 {
     public const int Rate = 44100;
-    /// <summary>Frames per buffer: about 46 ms, two buffers queued, so a slow frame does not starve the card.</summary>
-    private const int BufferFrames = 2048;
+    /// <summary>
+    /// Frames per buffer: about 35 ms, two buffers queued. Sound starts within one buffer or two of
+    /// its frame, and frames as slow as 14 per second still keep the card fed.
+    /// </summary>
+    private const int BufferFrames = 1536;
 
     private readonly NullAudioDevice _silent = new(Rate);
     private readonly float[] _buffer = new float[BufferFrames * 2];

@@ -313,4 +313,21 @@ public class AudioManagerTests
         Assert.False(far.IsPlaying);
         Assert.Equal(AudioMixer.DefaultVoices, rig.Audio.Mixer.ActiveVoices);
     }
+
+    [Fact]
+    public void The_recorder_captures_what_the_frames_sounded_like()
+    {
+        var rig = new AudioRig();
+        rig.Device.Capturing = true;
+        rig.Run(0.5f);
+        rig.Audio.Play("tone");
+        rig.Run(0.5f);
+
+        var captured = rig.Device.Captured.ToArray();
+        Assert.Equal(2 * AudioRig.Rate, captured.Length);
+        Assert.Equal(0f, Listen.Both(captured[..AudioRig.Rate]));
+        Assert.True(Listen.Both(captured[(AudioRig.Rate + 2000)..]) > 0.3f);
+        Assert.Single(rig.Device.Played);
+        Assert.Equal("tone", rig.Device.Played[0].Group);
+    }
 }
