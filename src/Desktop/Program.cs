@@ -36,9 +36,12 @@ public static class Program
         var localization = world.RequireService<Localization>();
 
         using var host = new DesktopHost(world, options, new[] { CharactersOf(localization) });
+        Tiptoe.Desktop.Audio.DesktopAudio.Attach(world);
         if (options.Scene == 0) TiptoeGame.Boot(world);
         else world.Scenes.LoadSceneNow(options.Scene);
-        return host.Run();
+        int exit = host.Run();
+        Tiptoe.Desktop.Audio.DesktopAudio.Detach(world);
+        return exit;
     }
 
     private static string CharactersOf(Localization table) => string.Concat(table.AllCharacters.Select(char.ConvertFromUtf32));

@@ -25,7 +25,7 @@ public static class TiptoeGame
 
         world.GetOrAddSystem<TweenSystem>();
         world.GetOrAddSystem<CanvasSystem>();
-        GameSounds.Install(world, setup.ContentFolder);
+        SoundRecipes.Load(world, Path.Combine(setup.ContentFolder, SoundRecipes.FileName));
 
         SceneTable.Register(world.Scenes);
         return world;

@@ -7,7 +7,11 @@ namespace Tiptoe.Game.Audio;
 /// <summary>Builds every sound of the game from the recipe table in content/sounds.json and hands it to the audio manager.</summary>
 public static class SoundRecipes
 {
-    public static string TablePath => Path.Combine(AppContext.BaseDirectory, "content", "sounds.json");
+    private static readonly Dictionary<string, (SoundBank bank, DateTime stamp)> Cache = new();
+
+    public const string FileName = "sounds.json";
+
+    public static string TablePath => Path.Combine(AppContext.BaseDirectory, "content", FileName);
 
     /// <summary>
     /// Reads and renders the table into the world's audio manager (added if missing). A missing or
@@ -19,11 +23,22 @@ public static class SoundRecipes
         path ??= TablePath;
         try
         {
-            var book = SoundRecipeBook.Parse(File.ReadAllText(path));
-            var bank = SoundSynthesizer.Build(book, out var report);
-            audio.LoadBank(bank);
-            world.Log.Info($"Sounds built: {report.Groups} groups ({report.Clips} clips), {report.Playlists} playlists, " +
-                           $"{report.SecondsOfAudio:0} s of audio in {report.Milliseconds:0} ms");
+            var full = Path.GetFullPath(path);
+            var stamp = File.GetLastWriteTimeUtc(full);
+            lock (Cache)
+            {
+                // The rendered sounds never change, so worlds in one process (tests, restarts) share them.
+                if (!Cache.TryGetValue(full, out var cached) || cached.stamp != stamp)
+                {
+                    var book = SoundRecipeBook.Parse(File.ReadAllText(full));
+                    var bank = SoundSynthesizer.Build(book, out var report);
+                    cached = (bank, stamp);
+                    Cache[full] = cached;
+                    world.Log.Info($"Sounds built: {report.Groups} groups ({report.Clips} clips), {report.Playlists} playlists, " +
+                                   $"{report.SecondsOfAudio:0} s of audio in {report.Milliseconds:0} ms");
+                }
+                audio.LoadBank(cached.bank);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
