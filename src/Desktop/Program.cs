@@ -23,15 +23,14 @@ public static class Program
         }
 
         var paths = new AppPaths();
+        using var logFile = new FileLogSink(paths);
         var world = TiptoeGame.CreateWorld(new GameSetup
         {
             Paths = paths,
             UrlOpener = new SystemUrlOpener(),
             InitialLanguage = Localization.SystemLanguage(),
+            LogSinks = new ILogSink[] { new ConsoleLogSink(), logFile },
         });
-        world.Log.AddSink(new ConsoleLogSink());
-        using var logFile = new FileLogSink(paths);
-        world.Log.AddSink(logFile);
         world.Log.Info($"Tiptoe starting; settings in {paths.ConfigFolder}, log in {logFile.FilePath}");
         var localization = world.RequireService<Localization>();
 

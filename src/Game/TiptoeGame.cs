@@ -16,6 +16,7 @@ public static class TiptoeGame
     {
         InstanceSlots.ResetAll();
         var world = new World(setup.RandomSeed);
+        foreach (var sink in setup.LogSinks) world.Log.AddSink(sink);
         world.SetService(setup.Paths);
         world.SetService(new KeyValueStore(setup.Paths.ConfigFolder, world.Log));
         var localization = Localization.FromFile(Path.Combine(setup.ContentFolder, LocalizationFile), world.Log);
