@@ -30,6 +30,7 @@ public static class Program
             UrlOpener = new SystemUrlOpener(),
             InitialLanguage = Localization.SystemLanguage(),
             LogSinks = new ILogSink[] { new ConsoleLogSink(), logFile },
+            BuildSoundsInBackground = true,
         });
         world.Log.Info($"Tiptoe starting; settings in {paths.ConfigFolder}, log in {logFile.FilePath}");
         var localization = world.RequireService<Localization>();

@@ -26,7 +26,9 @@ public static class TiptoeGame
 
         world.GetOrAddSystem<TweenSystem>();
         world.GetOrAddSystem<CanvasSystem>();
-        SoundRecipes.Load(world, Path.Combine(setup.ContentFolder, SoundRecipes.FileName));
+        var sounds = Path.Combine(setup.ContentFolder, SoundRecipes.FileName);
+        if (setup.BuildSoundsInBackground) SoundRecipes.LoadInBackground(world, sounds);
+        else SoundRecipes.Load(world, sounds);
 
         SceneTable.Register(world.Scenes);
         return world;

@@ -23,27 +23,62 @@ public static class SoundRecipes
         path ??= TablePath;
         try
         {
-            var full = Path.GetFullPath(path);
-            var stamp = File.GetLastWriteTimeUtc(full);
-            lock (Cache)
-            {
-                // The rendered sounds never change, so worlds in one process (tests, restarts) share them.
-                if (!Cache.TryGetValue(full, out var cached) || cached.stamp != stamp)
-                {
-                    var book = SoundRecipeBook.Parse(File.ReadAllText(full));
-                    var bank = SoundSynthesizer.Build(book, out var report);
-                    cached = (bank, stamp);
-                    Cache[full] = cached;
-                    world.Log.Info($"Sounds built: {report.Groups} groups ({report.Clips} clips), {report.Playlists} playlists, " +
-                                   $"{report.SecondsOfAudio:0} s of audio in {report.Milliseconds:0} ms");
-                }
-                audio.LoadBank(cached.bank);
-            }
+            var (bank, report) = Build(path);
+            if (report != null) world.Log.Info(report);
+            audio.LoadBank(bank);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
             world.Log.Error($"The sound table {path} could not be loaded: {e.Message}");
         }
         return audio;
+    }
+
+    /// <summary>
+    /// Renders the table on a worker while the game boots (the logo plays meanwhile); the finished
+    /// bank is handed to the audio manager on the main thread, in the frame after it is ready.
+    /// </summary>
+    public static AudioManager LoadInBackground(World world, string? path = null)
+    {
+        var audio = world.GetOrAddSystem<AudioManager>();
+        path ??= TablePath;
+        var job = Task.Run(() => Build(path));
+        world.AddSystem(new PendingBank(job, path));
+        return audio;
+    }
+
+    /// <summary>The bank and, when it was rendered now rather than reused, a line for the log.</summary>
+    private static (SoundBank bank, string? report) Build(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var stamp = File.GetLastWriteTimeUtc(full);
+        lock (Cache)
+        {
+            // The rendered sounds never change, so worlds in one process (tests, restarts) share them.
+            if (Cache.TryGetValue(full, out var cached) && cached.stamp == stamp) return (cached.bank, null);
+            var book = SoundRecipeBook.Parse(File.ReadAllText(full));
+            var bank = SoundSynthesizer.Build(book, out var report);
+            Cache[full] = (bank, stamp);
+            return (bank, $"Sounds built: {report.Groups} groups ({report.Clips} clips), {report.Playlists} playlists, " +
+                          $"{report.SecondsOfAudio:0} s of audio in {report.Milliseconds:0} ms");
+        }
+    }
+
+    /// <summary>Waits for a background build and installs its bank from the main thread.</summary>
+    private sealed class PendingBank(Task<(SoundBank bank, string? report)> job, string path) : WorldSystem
+    {
+        private bool _done;
+
+        protected override void OnInput()
+        {
+            if (_done || !job.IsCompleted) return;
+            _done = true;
+            if (job.IsCompletedSuccessfully)
+            {
+                if (job.Result.report != null) World.Log.Info(job.Result.report);
+                World.GetOrAddSystem<AudioManager>().LoadBank(job.Result.bank);
+            }
+            else World.Log.Error($"The sound table {path} could not be loaded: {job.Exception?.GetBaseException().Message}");
+        }
     }
 }
