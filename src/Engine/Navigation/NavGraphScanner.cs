@@ -1,0 +1,191 @@
+using System.Numerics;
+
+namespace Tiptoe.Engine.Navigation;
+
+/// <summary>
+/// Builds the layered grid: one downward ray per column finds the floors, a capsule test per floor
+/// keeps the agent's radius and height clear of walls and ceilings, neighbours connect when the rise
+/// between them is a step, and cells next to drops are eroded by the agent's radius.
+/// </summary>
+internal static class NavGraphScanner
+{
+    internal const byte NoLink = 255;
+
+    internal sealed class Result
+    {
+        public int Width, Depth;
+        public float OriginX, OriginZ;
+        public int[] ColumnStart = Array.Empty<int>();
+        public float[] Y = Array.Empty<float>();
+        public int[] CellColumn = Array.Empty<int>();
+        public byte[] Links = Array.Empty<byte>();
+    }
+
+    // Directions: E, N, W, S, then NE, NW, SW, SE (+X is east, +Z is north).
+    internal static readonly int[] Dx = { 1, 0, -1, 0, 1, -1, -1, 1 };
+    internal static readonly int[] Dz = { 0, 1, 0, -1, 1, 1, -1, -1 };
+    // The two straight moves that make up each diagonal.
+    internal static readonly int[] DiagA = { -1, -1, -1, -1, 0, 2, 2, 0 };
+    internal static readonly int[] DiagB = { -1, -1, -1, -1, 1, 1, 3, 3 };
+
+    public static Result Scan(NavGraphSettings s, INavGeometry geometry, Vector3 min, Vector3 max)
+    {
+        float cs = s.CellSize;
+        int w = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / cs));
+        int d = Math.Max(1, (int)MathF.Ceiling((max.Z - min.Z) / cs));
+        if ((long)w * d > 16_000_000) throw new ArgumentException($"A {w}×{d} grid is too large; use a larger cell size or smaller bounds");
+
+        // 1. Candidate floors per column, highest first.
+        var candStart = new int[w * d + 1];
+        var candY = new List<float>(w * d);
+        var candOpen = new List<bool>(w * d);
+        var hits = new List<NavSurfaceHit>(8);
+        float minNormalY = MathF.Cos(s.MaxSlope * MathUtil.Deg2Rad);
+        // A radius of at least half a cell means no wall can hide between two cell centres.
+        float testRadius = MathF.Max(s.AgentRadius, cs * 0.5f + 0.01f);
+        float testHeight = s.AgentHeight - s.MaxStepHeight;
+        for (int cz = 0; cz < d; cz++)
+            for (int cx = 0; cx < w; cx++)
+            {
+                int col = cz * w + cx;
+                candStart[col] = candY.Count;
+                float x = min.X + (cx + 0.5f) * cs, z = min.Z + (cz + 0.5f) * cs;
+                hits.Clear();
+                geometry.CastDown(x, z, max.Y, min.Y, hits);
+                if (hits.Count == 0) continue;
+                if (hits.Count > 1) hits.Sort(static (a, b) => b.Height.CompareTo(a.Height));
+                float above = float.PositiveInfinity;
+                foreach (var hit in hits)
+                {
+                    // A surface just under another one is covered by it (a rug on a floor, a lid on a box).
+                    if (above - hit.Height <= s.MaxStepHeight) { above = hit.Height; continue; }
+                    above = hit.Height;
+                    bool open = hit.Normal.Y >= minNormalY &&
+                                geometry.IsCapsuleFree(new Vector3(x, hit.Height + s.MaxStepHeight, z), testRadius, testHeight);
+                    candY.Add(hit.Height);
+                    candOpen.Add(open);
+                    if (candY.Count - candStart[col] >= NoLink) break;
+                }
+            }
+        candStart[w * d] = candY.Count;
+
+        int n = candY.Count;
+        var cy = candY.ToArray();
+        var copen = candOpen.ToArray();
+        var ccol = new int[n];
+        for (int col = 0; col < w * d; col++)
+            for (int i = candStart[col]; i < candStart[col + 1]; i++) ccol[i] = col;
+
+        // 2. Straight links between open candidates; note the edges that look over a drop.
+        var links = new byte[n * 4];
+        var ledge = new bool[n];
+        for (int c = 0; c < n; c++)
+        {
+            for (int dir = 0; dir < 4; dir++) links[c * 4 + dir] = NoLink;
+            if (!copen[c]) continue;
+            int col = ccol[c], cx = col % w, cz = col / w;
+            for (int dir = 0; dir < 4; dir++)
+            {
+                int nx = cx + Dx[dir], nz = cz + Dz[dir];
+                if (nx < 0 || nz < 0 || nx >= w || nz >= d) continue;
+                int ncol = nz * w + nx;
+                int best = -1;
+                float bestDy = float.MaxValue;
+                for (int j = candStart[ncol]; j < candStart[ncol + 1]; j++)
+                {
+                    float dy = MathF.Abs(cy[j] - cy[c]);
+                    if (dy <= s.MaxStepHeight && dy < bestDy) { bestDy = dy; best = j; }
+                }
+                if (best < 0) { ledge[c] = true; continue; }
+                if (copen[best]) links[c * 4 + dir] = (byte)(best - candStart[ncol]);
+            }
+        }
+
+        // 3. Erode cells within the agent's radius of a drop.
+        var keep = (bool[])copen.Clone();
+        if (s.ErodeLedges && s.AgentRadius > cs * 0.5f)
+            ErodeLedges(s, w, candStart, ccol, links, ledge, keep);
+
+        // 4. Compact the kept cells and rebuild the links among them.
+        var remap = new int[n];
+        var result = new Result { Width = w, Depth = d, OriginX = min.X, OriginZ = min.Z, ColumnStart = new int[w * d + 1] };
+        int count = 0;
+        for (int col = 0; col < w * d; col++)
+        {
+            result.ColumnStart[col] = count;
+            for (int i = candStart[col]; i < candStart[col + 1]; i++)
+                remap[i] = keep[i] ? count++ : -1;
+        }
+        result.ColumnStart[w * d] = count;
+        result.Y = new float[count];
+        result.CellColumn = new int[count];
+        result.Links = new byte[count * 8];
+        Array.Fill(result.Links, NoLink);
+        for (int i = 0; i < n; i++)
+        {
+            int c = remap[i];
+            if (c < 0) continue;
+            result.Y[c] = cy[i];
+            result.CellColumn[c] = ccol[i];
+            for (int dir = 0; dir < 4; dir++)
+            {
+                byte layer = links[i * 4 + dir];
+                if (layer == NoLink) continue;
+                int ncol = ccol[i] + Dx[dir] + Dz[dir] * w;
+                int target = remap[candStart[ncol] + layer];
+                if (target >= 0) result.Links[c * 8 + dir] = (byte)(target - result.ColumnStart[ncol]);
+            }
+        }
+        LinkDiagonals(result);
+        return result;
+    }
+
+    private static void ErodeLedges(NavGraphSettings s, int w, int[] candStart, int[] ccol, byte[] links, bool[] ledge, bool[] keep)
+    {
+        // Distances in cells from the centre of the nearest cell that overlooks a drop.
+        float limit = s.AgentRadius / s.CellSize - 0.5f;
+        var dist = new float[ledge.Length];
+        Array.Fill(dist, float.MaxValue);
+        var queue = new PriorityQueue<int, float>();
+        for (int c = 0; c < ledge.Length; c++)
+            if (ledge[c] && keep[c]) { dist[c] = 0f; queue.Enqueue(c, 0f); }
+        while (queue.TryDequeue(out int c, out float dc))
+        {
+            if (dc > dist[c]) continue;
+            for (int dir = 0; dir < 4; dir++)
+            {
+                byte layer = links[c * 4 + dir];
+                if (layer == NoLink) continue;
+                int ncol = ccol[c] + Dx[dir] + Dz[dir] * w;
+                int nb = candStart[ncol] + layer;
+                float nd = dc + 1f;
+                if (nd < limit && nd < dist[nb]) { dist[nb] = nd; queue.Enqueue(nb, nd); }
+            }
+        }
+        for (int c = 0; c < dist.Length; c++)
+            if (dist[c] < limit) keep[c] = false;
+    }
+
+    /// <summary>A diagonal exists when both ways round the corner are open and meet in the same cell.</summary>
+    internal static void LinkDiagonals(Result r)
+    {
+        int count = r.Y.Length;
+        for (int c = 0; c < count; c++)
+            for (int dir = 4; dir < 8; dir++)
+            {
+                r.Links[c * 8 + dir] = NoLink;
+                int a = Step(r, c, DiagA[dir]), b = Step(r, c, DiagB[dir]);
+                if (a < 0 || b < 0) continue;
+                int viaA = Step(r, a, DiagB[dir]), viaB = Step(r, b, DiagA[dir]);
+                if (viaA < 0 || viaA != viaB) continue;
+                r.Links[c * 8 + dir] = (byte)(viaA - r.ColumnStart[r.CellColumn[viaA]]);
+            }
+    }
+
+    private static int Step(Result r, int c, int dir)
+    {
+        byte layer = r.Links[c * 8 + dir];
+        if (layer == NoLink) return -1;
+        return r.ColumnStart[r.CellColumn[c] + Dx[dir] + Dz[dir] * r.Width] + layer;
+    }
+}

@@ -1,0 +1,257 @@
+using System.Numerics;
+
+namespace Tiptoe.Engine.Navigation;
+
+/// <summary>
+/// A* over the layered grid: eight neighbours (diagonals only where both straight moves are open),
+/// links as extra edges, the octile distance as the estimate, a binary heap for the open list, and
+/// search arrays that are stamped rather than cleared between queries.
+/// </summary>
+internal sealed class NavPathfinder
+{
+    private const float Sqrt2 = 1.41421356f;
+    // A slightly inflated estimate breaks ties toward the goal; paths stay within 0.1 % of optimal.
+    private const float TieBreak = 1.001f;
+    private const byte NoLink = NavGraphScanner.NoLink;
+
+    private readonly NavGraph _graph;
+    private readonly float[] _g;
+    private readonly int[] _parent;
+    private readonly int[] _seen;
+    private readonly int[] _heapPos;
+    private readonly int[] _heapCell;
+    private readonly float[] _heapF;
+    private readonly Dictionary<int, NavLinkEdge> _arrivedByLink = new();
+    private readonly int[] _dcol = new int[8];
+    private readonly float[] _cost = { 1, 1, 1, 1, Sqrt2, Sqrt2, Sqrt2, Sqrt2 };
+    private readonly List<int> _cells = new();
+    private int _count;
+    private int _stamp;
+    private int _goalX, _goalZ;
+
+    public NavPathfinder(NavGraph graph)
+    {
+        _graph = graph;
+        int n = graph.CellCount;
+        _g = new float[n];
+        _parent = new int[n];
+        _seen = new int[n];
+        _heapPos = new int[n];
+        _heapCell = new int[n + 1];
+        _heapF = new float[n + 1];
+        for (int dir = 0; dir < 8; dir++) _dcol[dir] = NavGraphScanner.Dx[dir] + NavGraphScanner.Dz[dir] * graph.Width;
+    }
+
+    public int LastExpanded { get; private set; }
+
+    public NavPath FindPath(Vector3 start, Vector3 end, NavPathOptions options)
+    {
+        var g = _graph;
+        if (!g.TryGetNearest(start, options.MaxStartDistance, out var s) ||
+            !g.TryGetNearest(end, options.MaxEndDistance, out var e))
+            return NavPath.NoPath(start, end, g.Version);
+
+        bool partial = false;
+        if (g.RegionOf(s.Cell) != g.RegionOf(e.Cell))
+        {
+            if (!options.AcceptPartial) return NavPath.NoPath(start, end, g.Version);
+            float far = Vector3.Distance(g.BoundsMin, g.BoundsMax);
+            if (!g.TryGetNearest(end, far, out e, region: g.RegionOf(s.Cell))) return NavPath.NoPath(start, end, g.Version);
+            partial = true;
+        }
+
+        if (!Search(s.Cell, e.Cell, options.MaxExpandedCells, out int reached))
+        {
+            if (!options.AcceptPartial) return NavPath.NoPath(start, end, g.Version);
+            e = new NavPoint(g.CellPosition(reached), reached);
+            partial = true;
+        }
+        Reconstruct(e.Cell);
+        var status = partial ? NavPathStatus.Partial : NavPathStatus.Complete;
+        return NavPathSmoother.Build(g, status, start, end, s.Position, e.Position, _cells, _arrivedByLink, options.Smooth);
+    }
+
+    private bool Search(int start, int goal, int maxExpanded, out int best)
+    {
+        var g = _graph;
+        var links = g.RawLinks;
+        var colStart = g.RawColumnStart;
+        var cellCol = g.RawCellColumn;
+        var cut = g.RawCutCount;
+        int w = g.Width;
+        NextStamp();
+        _arrivedByLink.Clear();
+        int goalCol = cellCol[goal];
+        _goalX = goalCol % w;
+        _goalZ = goalCol / w;
+        _count = 0;
+
+        int startCol = cellCol[start];
+        _seen[start] = _stamp;
+        _g[start] = 0f;
+        _parent[start] = -1;
+        float startH = Estimate(startCol % w, startCol / w);
+        Push(start, startH);
+        best = start;
+        float bestH = startH;
+        int expanded = 0;
+
+        while (_count > 0)
+        {
+            int c = Pop();
+            if (c == goal) { LastExpanded = expanded; best = goal; return true; }
+            if (++expanded > maxExpanded) break;
+            int col = cellCol[c], cx = col % w, cz = col / w;
+            float gc = _g[c];
+            float hc = Estimate(cx, cz);
+            if (hc < bestH) { bestH = hc; best = c; }
+            int baseIndex = c * 8;
+            for (int dir = 0; dir < 8; dir++)
+            {
+                byte layer = links[baseIndex + dir];
+                if (layer == NoLink) continue;
+                int n = colStart[col + _dcol[dir]] + layer;
+                if (cut[n] != 0) continue;
+                if (dir >= 4)
+                {
+                    int a = NavGraphScanner.DiagA[dir], b = NavGraphScanner.DiagB[dir];
+                    if (cut[colStart[col + _dcol[a]] + links[baseIndex + a]] != 0 ||
+                        cut[colStart[col + _dcol[b]] + links[baseIndex + b]] != 0) continue;
+                }
+                Relax(n, c, gc + _cost[dir], cx + NavGraphScanner.Dx[dir], cz + NavGraphScanner.Dz[dir], false, default);
+            }
+            if (g.TryGetLinkEdges(c, out var edges))
+                foreach (var edge in edges)
+                {
+                    if (cut[edge.To] != 0) continue;
+                    int ncol = cellCol[edge.To];
+                    Relax(edge.To, c, gc + edge.Cost, ncol % w, ncol / w, true, edge);
+                }
+        }
+        LastExpanded = expanded;
+        return false;
+    }
+
+    private void Relax(int n, int from, float ng, int nx, int nz, bool viaLink, NavLinkEdge edge)
+    {
+        if (_seen[n] == _stamp)
+        {
+            if (ng >= _g[n] - 1e-5f) return;
+            _g[n] = ng;
+            _parent[n] = from;
+            float f = ng + Estimate(nx, nz);
+            if (_heapPos[n] >= 0) DecreaseKey(n, f);
+            else Push(n, f);
+        }
+        else
+        {
+            _seen[n] = _stamp;
+            _g[n] = ng;
+            _parent[n] = from;
+            Push(n, ng + Estimate(nx, nz));
+        }
+        if (viaLink) _arrivedByLink[n] = edge;
+        else if (_arrivedByLink.Count > 0) _arrivedByLink.Remove(n);
+    }
+
+    private float Estimate(int x, int z)
+    {
+        int dx = Math.Abs(x - _goalX), dz = Math.Abs(z - _goalZ);
+        int lo = Math.Min(dx, dz);
+        return (dx + dz + (Sqrt2 - 2f) * lo) * TieBreak;
+    }
+
+    private void Reconstruct(int goal)
+    {
+        _cells.Clear();
+        for (int c = goal; c >= 0; c = _parent[c]) _cells.Add(c);
+        _cells.Reverse();
+        // Keep only the link arrivals that lie on this path.
+        if (_arrivedByLink.Count == 0) return;
+        var keep = new List<KeyValuePair<int, NavLinkEdge>>();
+        for (int i = 1; i < _cells.Count; i++)
+            if (_arrivedByLink.TryGetValue(_cells[i], out var edge)) keep.Add(new(_cells[i], edge));
+        _arrivedByLink.Clear();
+        foreach (var kv in keep) _arrivedByLink[kv.Key] = kv.Value;
+    }
+
+    private void NextStamp()
+    {
+        if (++_stamp == int.MaxValue)
+        {
+            Array.Clear(_seen);
+            _stamp = 1;
+        }
+    }
+
+    // Binary heap on f; _heapPos is -1 for cells not in the heap.
+
+    private void Push(int cell, float f)
+    {
+        int i = _count++;
+        _heapCell[i] = cell;
+        _heapF[i] = f;
+        _heapPos[cell] = i;
+        SiftUp(i);
+    }
+
+    private int Pop()
+    {
+        int top = _heapCell[0];
+        _heapPos[top] = -1;
+        int last = --_count;
+        if (last > 0)
+        {
+            _heapCell[0] = _heapCell[last];
+            _heapF[0] = _heapF[last];
+            _heapPos[_heapCell[0]] = 0;
+            SiftDown(0);
+        }
+        return top;
+    }
+
+    private void DecreaseKey(int cell, float f)
+    {
+        int i = _heapPos[cell];
+        _heapF[i] = f;
+        SiftUp(i);
+    }
+
+    private void SiftUp(int i)
+    {
+        int cell = _heapCell[i];
+        float f = _heapF[i];
+        while (i > 0)
+        {
+            int p = (i - 1) >> 1;
+            if (_heapF[p] <= f) break;
+            _heapCell[i] = _heapCell[p];
+            _heapF[i] = _heapF[p];
+            _heapPos[_heapCell[i]] = i;
+            i = p;
+        }
+        _heapCell[i] = cell;
+        _heapF[i] = f;
+        _heapPos[cell] = i;
+    }
+
+    private void SiftDown(int i)
+    {
+        int cell = _heapCell[i];
+        float f = _heapF[i];
+        int half = _count >> 1;
+        while (i < half)
+        {
+            int child = 2 * i + 1;
+            if (child + 1 < _count && _heapF[child + 1] < _heapF[child]) child++;
+            if (_heapF[child] >= f) break;
+            _heapCell[i] = _heapCell[child];
+            _heapF[i] = _heapF[child];
+            _heapPos[_heapCell[i]] = i;
+            i = child;
+        }
+        _heapCell[i] = cell;
+        _heapF[i] = f;
+        _heapPos[cell] = i;
+    }
+}
