@@ -14,11 +14,14 @@ public sealed class NavGraph
 
     private NavGraphScanner.Result _grid = new();
     private ushort[] _cutCount = Array.Empty<ushort>();
+    private bool[] _hasLinkEdge = Array.Empty<bool>();
     private int[] _changedAt = Array.Empty<int>();
     private int[] _region = Array.Empty<int>();
     private bool _regionsDirty = true;
     private readonly List<NavGraphLink> _links = new();
     private readonly Dictionary<int, List<NavLinkEdge>> _linkEdges = new();
+    private readonly Dictionary<int, List<int>> _incomingLinks = new();
+    private NavBlocks? _blocks;
     private readonly List<NavGraphCut> _cuts = new();
     private NavPathfinder? _pathfinder;
 
@@ -53,15 +56,18 @@ public sealed class NavGraph
         BoundsMax = Vector3.Max(min, max);
         _grid = NavGraphScanner.Scan(Settings, Geometry, BoundsMin, BoundsMax);
         _cutCount = new ushort[CellCount];
+        _hasLinkEdge = new bool[CellCount];
         _changedAt = new int[CellCount];
         _region = new int[CellCount];
         _pathfinder = null;
+        _blocks = null;
         IsScanned = true;
         ScanVersion++;
         Version++;
         foreach (var link in _links) ConnectLink(link);
         foreach (var cut in _cuts) { cut.Cells.Clear(); Rasterize(cut); }
         RebuildLinkEdges();
+        _ = Blocks;
         Changed?.Invoke(this);
     }
 
@@ -86,6 +92,7 @@ public sealed class NavGraph
     internal int[] RawColumnStart => _grid.ColumnStart;
     internal int[] RawCellColumn => _grid.CellColumn;
     internal ushort[] RawCutCount => _cutCount;
+    internal bool[] RawHasLinkEdges => _hasLinkEdge;
 
     /// <summary>The cell reached from <paramref name="cell"/> in a direction (0..7: E, N, W, S, NE, NW, SW, SE), or -1.</summary>
     public int Neighbour(int cell, int dir)
@@ -96,6 +103,18 @@ public sealed class NavGraph
     }
 
     internal bool TryGetLinkEdges(int cell, out List<NavLinkEdge> edges) => _linkEdges.TryGetValue(cell, out edges!);
+    internal bool TryGetIncomingLinks(int cell, out List<int> from) => _incomingLinks.TryGetValue(cell, out from!);
+
+    /// <summary>The coarse layer, brought up to date with the cuts.</summary>
+    internal NavBlocks Blocks
+    {
+        get
+        {
+            _blocks ??= new NavBlocks(this);
+            _blocks.Refresh();
+            return _blocks;
+        }
+    }
 
     /// <summary>Connected area a cell belongs to, counting links but not cuts; cells of different areas never connect.</summary>
     public int RegionOf(int cell)
@@ -226,6 +245,7 @@ public sealed class NavGraph
         {
             _cutCount[c]--;
             _changedAt[c] = Version;
+            _blocks?.MarkCellDirty(c);
         }
         cut.Cells.Clear();
     }
@@ -252,6 +272,7 @@ public sealed class NavGraph
                     cut.Cells.Add(c);
                     _cutCount[c]++;
                     _changedAt[c] = Version;
+                    _blocks?.MarkCellDirty(c);
                 }
             }
     }
@@ -262,7 +283,7 @@ public sealed class NavGraph
     {
         if (_links.Contains(link)) return link;
         _links.Add(link);
-        if (IsScanned) { Version++; ConnectLink(link); RebuildLinkEdges(); Changed?.Invoke(this); }
+        if (IsScanned) { Version++; ConnectLink(link); MarkLinkChanged(link); RebuildLinkEdges(); Changed?.Invoke(this); }
         return link;
     }
 
@@ -288,8 +309,13 @@ public sealed class NavGraph
 
     private void MarkLinkChanged(NavGraphLink link)
     {
-        if (link.StartPoint.IsValid) _changedAt[link.StartPoint.Cell] = Version;
-        if (link.EndPoint.IsValid) _changedAt[link.EndPoint.Cell] = Version;
+        foreach (var p in new[] { link.StartPoint, link.EndPoint })
+        {
+            if (!p.IsValid) continue;
+            _changedAt[p.Cell] = Version;
+            _blocks?.MarkCellDirty(p.Cell);
+        }
+        _regionsDirty = true;
     }
 
     private void ConnectLink(NavGraphLink link)
@@ -301,7 +327,9 @@ public sealed class NavGraph
 
     private void RebuildLinkEdges()
     {
+        foreach (int c in _linkEdges.Keys) _hasLinkEdge[c] = false;
         _linkEdges.Clear();
+        _incomingLinks.Clear();
         foreach (var link in _links)
         {
             if (!link.IsConnected || link.StartPoint.Cell == link.EndPoint.Cell) continue;
@@ -316,6 +344,9 @@ public sealed class NavGraph
     {
         if (!_linkEdges.TryGetValue(from, out var list)) _linkEdges[from] = list = new List<NavLinkEdge>(1);
         list.Add(edge);
+        _hasLinkEdge[from] = true;
+        if (!_incomingLinks.TryGetValue(edge.To, out var incoming)) _incomingLinks[edge.To] = incoming = new List<int>(1);
+        if (!incoming.Contains(from)) incoming.Add(from);
     }
 
     private void BuildRegions()

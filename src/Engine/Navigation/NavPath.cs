@@ -67,4 +67,6 @@ public sealed record NavPathOptions
     public int MaxExpandedCells { get; init; } = 400_000;
     /// <summary>Straighten the grid path into few corners.</summary>
     public bool Smooth { get; init; } = true;
+    /// <summary>Search the coarse layer first and hold the fine search to its corridor (off only to compare).</summary>
+    internal bool UseCorridor { get; init; } = true;
 }

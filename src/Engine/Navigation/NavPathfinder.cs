@@ -15,10 +15,16 @@ internal sealed class NavPathfinder
     private const byte NoLink = NavGraphScanner.NoLink;
 
     private readonly NavGraph _graph;
-    private readonly float[] _g;
-    private readonly int[] _parent;
-    private readonly int[] _seen;
-    private readonly int[] _heapPos;
+    // One entry per cell, together so a visit touches one cache line.
+    private struct Node
+    {
+        public float G;
+        public int Parent;
+        public int Stamp;
+        public int HeapPos;
+    }
+
+    private readonly Node[] _nodes;
     private readonly int[] _heapCell;
     private readonly float[] _heapF;
     private readonly Dictionary<int, NavLinkEdge> _arrivedByLink = new();
@@ -27,16 +33,17 @@ internal sealed class NavPathfinder
     private readonly List<int> _cells = new();
     private int _count;
     private int _stamp;
+    private NavCoarseSearch? _coarse;
+    private int[] _corridor = Array.Empty<int>();
+    private int[] _cellNode = Array.Empty<int>();
+    private int _corridorStamp;
     private int _goalX, _goalZ;
 
     public NavPathfinder(NavGraph graph)
     {
         _graph = graph;
         int n = graph.CellCount;
-        _g = new float[n];
-        _parent = new int[n];
-        _seen = new int[n];
-        _heapPos = new int[n];
+        _nodes = new Node[n];
         _heapCell = new int[n + 1];
         _heapF = new float[n + 1];
         for (int dir = 0; dir < 8; dir++) _dcol[dir] = NavGraphScanner.Dx[dir] + NavGraphScanner.Dz[dir] * graph.Width;
@@ -60,7 +67,19 @@ internal sealed class NavPathfinder
             partial = true;
         }
 
-        if (!Search(s.Cell, e.Cell, options.MaxExpandedCells, out int reached))
+        int goal = e.Cell;
+        bool coarsePartial = false;
+        bool restricted = options.UseCorridor && PlanCorridor(s.Cell, ref goal, options.MaxExpandedCells, out coarsePartial);
+        if (coarsePartial)
+        {
+            if (!options.AcceptPartial) return NavPath.NoPath(start, end, g.Version);
+            e = new NavPoint(g.CellPosition(goal), goal);
+            partial = true;
+        }
+        bool found = Search(s.Cell, e.Cell, options.MaxExpandedCells, restricted, out int reached);
+        // The corridor always holds a way; should a one-way link break that, search everywhere.
+        if (!found && restricted) found = Search(s.Cell, e.Cell, options.MaxExpandedCells, false, out reached);
+        if (!found)
         {
             if (!options.AcceptPartial) return NavPath.NoPath(start, end, g.Version);
             e = new NavPoint(g.CellPosition(reached), reached);
@@ -71,13 +90,49 @@ internal sealed class NavPathfinder
         return NavPathSmoother.Build(g, status, start, end, s.Position, e.Position, _cells, _arrivedByLink, options.Smooth);
     }
 
-    private bool Search(int start, int goal, int maxExpanded, out int best)
+    /// <summary>
+    /// Searches the coarse layer and stamps the nodes of its path as the corridor. When the goal's node
+    /// cannot be reached (a cut), the goal becomes the cell, in the reachable node nearest the goal, nearest to it.
+    /// </summary>
+    private bool PlanCorridor(int start, ref int goal, int maxExpanded, out bool partial)
+    {
+        partial = false;
+        var blocks = _graph.Blocks;
+        int from = blocks.CellNode[start], to = blocks.CellNode[goal];
+        if (from < 0 || to < 0) return false;
+        _coarse ??= new NavCoarseSearch();
+        bool reached = _coarse.Search(blocks, from, to, maxExpanded, out int bestNode);
+        if (!reached)
+        {
+            partial = true;
+            var goalCol = _graph.ColumnOf(goal);
+            int gx = goalCol % _graph.Width, gz = goalCol / _graph.Width;
+            float best = float.MaxValue;
+            foreach (int c in blocks[bestNode].Cells)
+            {
+                int col = _graph.ColumnOf(c);
+                float d = NavBlocks.OctileXZ(col % _graph.Width - gx, col / _graph.Width - gz);
+                if (d < best) { best = d; goal = c; }
+            }
+        }
+        _corridorStamp++;
+        if (_corridor.Length < blocks.NodeCount) _corridor = new int[blocks.NodeCount * 2];
+        foreach (int node in _coarse.Path) _corridor[node] = _corridorStamp;
+        _cellNode = blocks.CellNode;
+        return true;
+    }
+
+    private bool Search(int start, int goal, int maxExpanded, bool restricted, out int best)
     {
         var g = _graph;
+        var corridor = _corridor;
+        int corridorStamp = _corridorStamp;
+        var cellNode = _cellNode;
         var links = g.RawLinks;
         var colStart = g.RawColumnStart;
         var cellCol = g.RawCellColumn;
         var cut = g.RawCutCount;
+        var hasLinks = g.RawHasLinkEdges;
         int w = g.Width;
         NextStamp();
         _arrivedByLink.Clear();
@@ -85,11 +140,10 @@ internal sealed class NavPathfinder
         _goalX = goalCol % w;
         _goalZ = goalCol / w;
         _count = 0;
+        bool anyCuts = g.Cuts.Count > 0;
 
         int startCol = cellCol[start];
-        _seen[start] = _stamp;
-        _g[start] = 0f;
-        _parent[start] = -1;
+        _nodes[start] = new Node { G = 0f, Parent = -1, Stamp = _stamp, HeapPos = -1 };
         float startH = Estimate(startCol % w, startCol / w);
         Push(start, startH);
         best = start;
@@ -102,7 +156,7 @@ internal sealed class NavPathfinder
             if (c == goal) { LastExpanded = expanded; best = goal; return true; }
             if (++expanded > maxExpanded) break;
             int col = cellCol[c], cx = col % w, cz = col / w;
-            float gc = _g[c];
+            float gc = _nodes[c].G;
             float hc = Estimate(cx, cz);
             if (hc < bestH) { bestH = hc; best = c; }
             int baseIndex = c * 8;
@@ -112,42 +166,45 @@ internal sealed class NavPathfinder
                 if (layer == NoLink) continue;
                 int n = colStart[col + _dcol[dir]] + layer;
                 if (cut[n] != 0) continue;
-                if (dir >= 4)
+                if (restricted && corridor[cellNode[n]] != corridorStamp) continue;
+                if (dir >= 4 && anyCuts)
                 {
                     int a = NavGraphScanner.DiagA[dir], b = NavGraphScanner.DiagB[dir];
                     if (cut[colStart[col + _dcol[a]] + links[baseIndex + a]] != 0 ||
                         cut[colStart[col + _dcol[b]] + links[baseIndex + b]] != 0) continue;
                 }
-                Relax(n, c, gc + _cost[dir], cx + NavGraphScanner.Dx[dir], cz + NavGraphScanner.Dz[dir], false, default);
+                Relax(n, c, gc + _cost[dir], cx + NavGraphScanner.Dx[dir], cz + NavGraphScanner.Dz[dir], false, default(NavLinkEdge));
             }
-            if (g.TryGetLinkEdges(c, out var edges))
+            if (hasLinks[c] && g.TryGetLinkEdges(c, out var edges))
                 foreach (var edge in edges)
                 {
                     if (cut[edge.To] != 0) continue;
+                    if (restricted && corridor[cellNode[edge.To]] != corridorStamp) continue;
                     int ncol = cellCol[edge.To];
-                    Relax(edge.To, c, gc + edge.Cost, ncol % w, ncol / w, true, edge);
+                    Relax(edge.To, c, gc + edge.Cost, ncol % w, ncol / w, true, in edge);
                 }
         }
         LastExpanded = expanded;
         return false;
     }
 
-    private void Relax(int n, int from, float ng, int nx, int nz, bool viaLink, NavLinkEdge edge)
+    private void Relax(int n, int from, float ng, int nx, int nz, bool viaLink, in NavLinkEdge edge)
     {
-        if (_seen[n] == _stamp)
+        ref var node = ref _nodes[n];
+        if (node.Stamp == _stamp)
         {
-            if (ng >= _g[n] - 1e-5f) return;
-            _g[n] = ng;
-            _parent[n] = from;
+            if (ng >= node.G - 1e-5f) return;
+            node.G = ng;
+            node.Parent = from;
             float f = ng + Estimate(nx, nz);
-            if (_heapPos[n] >= 0) DecreaseKey(n, f);
+            if (node.HeapPos >= 0) DecreaseKey(node.HeapPos, f);
             else Push(n, f);
         }
         else
         {
-            _seen[n] = _stamp;
-            _g[n] = ng;
-            _parent[n] = from;
+            node.Stamp = _stamp;
+            node.G = ng;
+            node.Parent = from;
             Push(n, ng + Estimate(nx, nz));
         }
         if (viaLink) _arrivedByLink[n] = edge;
@@ -164,7 +221,7 @@ internal sealed class NavPathfinder
     private void Reconstruct(int goal)
     {
         _cells.Clear();
-        for (int c = goal; c >= 0; c = _parent[c]) _cells.Add(c);
+        for (int c = goal; c >= 0; c = _nodes[c].Parent) _cells.Add(c);
         _cells.Reverse();
         // Keep only the link arrivals that lie on this path.
         if (_arrivedByLink.Count == 0) return;
@@ -179,7 +236,7 @@ internal sealed class NavPathfinder
     {
         if (++_stamp == int.MaxValue)
         {
-            Array.Clear(_seen);
+            Array.Clear(_nodes);
             _stamp = 1;
         }
     }
@@ -191,28 +248,27 @@ internal sealed class NavPathfinder
         int i = _count++;
         _heapCell[i] = cell;
         _heapF[i] = f;
-        _heapPos[cell] = i;
+        _nodes[cell].HeapPos = i;
         SiftUp(i);
     }
 
     private int Pop()
     {
         int top = _heapCell[0];
-        _heapPos[top] = -1;
+        _nodes[top].HeapPos = -1;
         int last = --_count;
         if (last > 0)
         {
             _heapCell[0] = _heapCell[last];
             _heapF[0] = _heapF[last];
-            _heapPos[_heapCell[0]] = 0;
+            _nodes[_heapCell[0]].HeapPos = 0;
             SiftDown(0);
         }
         return top;
     }
 
-    private void DecreaseKey(int cell, float f)
+    private void DecreaseKey(int i, float f)
     {
-        int i = _heapPos[cell];
         _heapF[i] = f;
         SiftUp(i);
     }
@@ -227,12 +283,12 @@ internal sealed class NavPathfinder
             if (_heapF[p] <= f) break;
             _heapCell[i] = _heapCell[p];
             _heapF[i] = _heapF[p];
-            _heapPos[_heapCell[i]] = i;
+            _nodes[_heapCell[i]].HeapPos = i;
             i = p;
         }
         _heapCell[i] = cell;
         _heapF[i] = f;
-        _heapPos[cell] = i;
+        _nodes[cell].HeapPos = i;
     }
 
     private void SiftDown(int i)
@@ -247,11 +303,11 @@ internal sealed class NavPathfinder
             if (_heapF[child] >= f) break;
             _heapCell[i] = _heapCell[child];
             _heapF[i] = _heapF[child];
-            _heapPos[_heapCell[i]] = i;
+            _nodes[_heapCell[i]].HeapPos = i;
             i = child;
         }
         _heapCell[i] = cell;
         _heapF[i] = f;
-        _heapPos[cell] = i;
+        _nodes[cell].HeapPos = i;
     }
 }
