@@ -16,6 +16,7 @@ public sealed class NavSystem : WorldSystem
     private readonly List<NavLink> _links = new();
     private readonly List<NavAgent> _requests = new();
     private NavGraph? _graph;
+    private NavDebugView? _debug;
     private int _seenVersion, _seenScan;
 
     /// <summary>Milliseconds of path search per frame; at least one search runs every frame.</summary>
@@ -44,6 +45,9 @@ public sealed class NavSystem : WorldSystem
     public IReadOnlyList<NavAgent> Agents => _agents;
     public IReadOnlyList<NavCut> CutComponents => _cuts;
     public IReadOnlyList<NavLink> LinkComponents => _links;
+    /// <summary>The data of the debug overlay (made on first use).</summary>
+    public NavDebugView DebugView => _debug ??= new NavDebugView(this);
+
     /// <summary>Path searches run in the last frame (for tuning the budget).</summary>
     public int SearchesLastFrame { get; private set; }
 
