@@ -20,4 +20,7 @@ public interface INavGeometry
 
     /// <summary>True when an upright capsule with its lowest point at <paramref name="bottom"/> overlaps nothing.</summary>
     bool IsCapsuleFree(Vector3 bottom, float radius, float height);
+
+    /// <summary>Both questions may be asked from several threads at once (the scan then runs rows in parallel).</summary>
+    bool SupportsConcurrentQueries => false;
 }

@@ -15,12 +15,13 @@ public sealed class NavBoxGeometry : INavGeometry
 
     private readonly List<Shape> _shapes = new();
     private readonly Dictionary<long, List<int>> _buckets = new();
-    private int[] _stamp = Array.Empty<int>();
-    private int _query;
 
     private readonly record struct Shape(Vector3 Min, Vector3 Max, bool IsRamp, NavRampRise Rise);
 
     public int Count => _shapes.Count;
+
+    /// <summary>Queries only read; adding shapes while a scan runs is not supported.</summary>
+    public bool SupportsConcurrentQueries => true;
 
     public void AddBox(Vector3 min, Vector3 max) => Add(new Shape(Vector3.Min(min, max), Vector3.Max(min, max), false, default));
 
@@ -33,7 +34,6 @@ public sealed class NavBoxGeometry : INavGeometry
     {
         int index = _shapes.Count;
         _shapes.Add(s);
-        Array.Resize(ref _stamp, _shapes.Count);
         for (int bx = Bucket(s.Min.X); bx <= Bucket(s.Max.X); bx++)
             for (int bz = Bucket(s.Min.Z); bz <= Bucket(s.Max.Z); bz++)
             {
@@ -63,17 +63,13 @@ public sealed class NavBoxGeometry : INavGeometry
     {
         float r = MathF.Min(radius, height / 2f);
         float lo = bottom.Y + r, hi = bottom.Y + height - r;
-        _query++;
+        // A shape in several buckets may be tested twice; the answer is the same, and no shared state keeps this thread-safe.
         for (int bx = Bucket(bottom.X - r); bx <= Bucket(bottom.X + r); bx++)
             for (int bz = Bucket(bottom.Z - r); bz <= Bucket(bottom.Z + r); bz++)
             {
                 if (!_buckets.TryGetValue(Key(bx, bz), out var list)) continue;
                 foreach (int i in list)
-                {
-                    if (_stamp[i] == _query) continue;
-                    _stamp[i] = _query;
                     if (Overlaps(_shapes[i], bottom, r, lo, hi, height)) return false;
-                }
             }
         return true;
     }

@@ -9,8 +9,6 @@ namespace Tiptoe.Engine.Navigation;
 /// </summary>
 public sealed class NavGraph
 {
-    private const byte NoLink = NavGraphScanner.NoLink;
-    private static readonly int[] Dx = NavGraphScanner.Dx, Dz = NavGraphScanner.Dz;
 
     private NavGraphScanner.Result _grid = new();
     private ushort[] _cutCount = Array.Empty<ushort>();
@@ -83,24 +81,21 @@ public sealed class NavGraph
     internal bool IsBlockedFast(int cell) => _cutCount[cell] != 0;
     internal int ChangedAt(int cell) => _changedAt[cell];
     internal int ColumnOf(int cell) => _grid.CellColumn[cell];
-    internal byte LinkLayer(int cell, int dir) => _grid.Links[cell * 8 + dir];
     internal int ColumnStart(int col) => _grid.ColumnStart[col];
     internal float CellY(int cell) => _grid.Y[cell];
     internal float OriginX => _grid.OriginX;
     internal float OriginZ => _grid.OriginZ;
-    internal byte[] RawLinks => _grid.Links;
     internal int[] RawColumnStart => _grid.ColumnStart;
     internal int[] RawCellColumn => _grid.CellColumn;
     internal ushort[] RawCutCount => _cutCount;
     internal bool[] RawHasLinkEdges => _hasLinkEdge;
+    /// <summary>Eight neighbour cells per cell (-1 for none), in direction order.</summary>
+    internal int[] RawNeighbours => _grid.Neighbours;
+    /// <summary>Each cell's column coordinates packed as x | z &lt;&lt; 16.</summary>
+    internal int[] RawCellXZ => _grid.CellXZ;
 
     /// <summary>The cell reached from <paramref name="cell"/> in a direction (0..7: E, N, W, S, NE, NW, SW, SE), or -1.</summary>
-    public int Neighbour(int cell, int dir)
-    {
-        byte layer = _grid.Links[cell * 8 + dir];
-        if (layer == NoLink) return -1;
-        return _grid.ColumnStart[_grid.CellColumn[cell] + Dx[dir] + Dz[dir] * Width] + layer;
-    }
+    public int Neighbour(int cell, int dir) => _grid.Neighbours[cell * 8 + dir];
 
     internal bool TryGetLinkEdges(int cell, out List<NavLinkEdge> edges) => _linkEdges.TryGetValue(cell, out edges!);
     internal bool TryGetIncomingLinks(int cell, out List<int> from) => _incomingLinks.TryGetValue(cell, out from!);
@@ -353,25 +348,27 @@ public sealed class NavGraph
     {
         _regionsDirty = false;
         Array.Fill(_region, -1);
-        var stack = new Stack<int>();
+        var stack = new int[CellCount];
+        var nb = _grid.Neighbours;
         int next = 0;
         for (int seed = 0; seed < CellCount; seed++)
         {
             if (_region[seed] >= 0) continue;
             int id = next++;
             _region[seed] = id;
-            stack.Push(seed);
-            while (stack.Count > 0)
+            int top = 0;
+            stack[top++] = seed;
+            while (top > 0)
             {
-                int c = stack.Pop();
+                int c = stack[--top];
                 for (int dir = 0; dir < 4; dir++)
                 {
-                    int n = Neighbour(c, dir);
-                    if (n >= 0 && _region[n] < 0) { _region[n] = id; stack.Push(n); }
+                    int n = nb[c * 8 + dir];
+                    if (n >= 0 && _region[n] < 0) { _region[n] = id; stack[top++] = n; }
                 }
-                if (!_linkEdges.TryGetValue(c, out var edges)) continue;
+                if (!_hasLinkEdge[c] || !_linkEdges.TryGetValue(c, out var edges)) continue;
                 foreach (var e in edges)
-                    if (_region[e.To] < 0) { _region[e.To] = id; stack.Push(e.To); }
+                    if (_region[e.To] < 0) { _region[e.To] = id; stack[top++] = e.To; }
             }
         }
         // Links are one-way at most, so join the regions their far ends fell into.

@@ -18,7 +18,10 @@ internal static class NavGraphScanner
         public int[] ColumnStart = Array.Empty<int>();
         public float[] Y = Array.Empty<float>();
         public int[] CellColumn = Array.Empty<int>();
-        public byte[] Links = Array.Empty<byte>();
+        /// <summary>Eight neighbour cells per cell in direction order, -1 for none.</summary>
+        public int[] Neighbours = Array.Empty<int>();
+        /// <summary>Each cell's column coordinates packed as x | z &lt;&lt; 16.</summary>
+        public int[] CellXZ = Array.Empty<int>();
     }
 
     // Directions: E, N, W, S, then NE, NW, SW, SE (+X is east, +Z is north).
@@ -35,25 +38,24 @@ internal static class NavGraphScanner
         int d = Math.Max(1, (int)MathF.Ceiling((max.Z - min.Z) / cs));
         if ((long)w * d > 16_000_000) throw new ArgumentException($"A {w}×{d} grid is too large; use a larger cell size or smaller bounds");
 
-        // 1. Candidate floors per column, highest first.
-        var candStart = new int[w * d + 1];
-        var candY = new List<float>(w * d);
-        var candOpen = new List<bool>(w * d);
-        var hits = new List<NavSurfaceHit>(8);
+        // 1. Candidate floors per column, highest first; rows run in parallel when the geometry allows.
+        var rows = new Row[d];
         float minNormalY = MathF.Cos(s.MaxSlope * MathUtil.Deg2Rad);
         // A radius of at least half a cell means no wall can hide between two cell centres.
         float testRadius = MathF.Max(s.AgentRadius, cs * 0.5f + 0.01f);
         float testHeight = s.AgentHeight - s.MaxStepHeight;
-        for (int cz = 0; cz < d; cz++)
+        void ScanRow(int cz)
+        {
+            var row = rows[cz] = new Row(w);
+            var hits = new List<NavSurfaceHit>(8);
             for (int cx = 0; cx < w; cx++)
             {
-                int col = cz * w + cx;
-                candStart[col] = candY.Count;
+                row.Start[cx] = row.Y.Count;
                 float x = min.X + (cx + 0.5f) * cs, z = min.Z + (cz + 0.5f) * cs;
                 hits.Clear();
                 geometry.CastDown(x, z, max.Y, min.Y, hits);
                 if (hits.Count == 0) continue;
-                if (hits.Count > 1) hits.Sort(static (a, b) => b.Height.CompareTo(a.Height));
+                if (hits.Count > 1) hits.Sort(HigherFirst);
                 float above = float.PositiveInfinity;
                 foreach (var hit in hits)
                 {
@@ -62,11 +64,25 @@ internal static class NavGraphScanner
                     above = hit.Height;
                     bool open = hit.Normal.Y >= minNormalY &&
                                 geometry.IsCapsuleFree(new Vector3(x, hit.Height + s.MaxStepHeight, z), testRadius, testHeight);
-                    candY.Add(hit.Height);
-                    candOpen.Add(open);
-                    if (candY.Count - candStart[col] >= NoLink) break;
+                    row.Y.Add(hit.Height);
+                    row.Open.Add(open);
+                    if (row.Y.Count - row.Start[cx] >= NoLink) break;
                 }
             }
+        }
+        if (geometry.SupportsConcurrentQueries) Parallel.For(0, d, ScanRow);
+        else for (int cz = 0; cz < d; cz++) ScanRow(cz);
+
+        var candStart = new int[w * d + 1];
+        var candY = new List<float>(w * d);
+        var candOpen = new List<bool>(w * d);
+        for (int cz = 0; cz < d; cz++)
+        {
+            var row = rows[cz];
+            for (int cx = 0; cx < w; cx++) candStart[cz * w + cx] = candY.Count + row.Start[cx];
+            candY.AddRange(row.Y);
+            candOpen.AddRange(row.Open);
+        }
         candStart[w * d] = candY.Count;
 
         int n = candY.Count;
@@ -119,26 +135,38 @@ internal static class NavGraphScanner
         result.ColumnStart[w * d] = count;
         result.Y = new float[count];
         result.CellColumn = new int[count];
-        result.Links = new byte[count * 8];
-        Array.Fill(result.Links, NoLink);
+        result.CellXZ = new int[count];
+        result.Neighbours = new int[count * 8];
+        Array.Fill(result.Neighbours, -1);
         for (int i = 0; i < n; i++)
         {
             int c = remap[i];
             if (c < 0) continue;
+            int col = ccol[i];
             result.Y[c] = cy[i];
-            result.CellColumn[c] = ccol[i];
+            result.CellColumn[c] = col;
+            result.CellXZ[c] = col % w | (col / w) << 16;
             for (int dir = 0; dir < 4; dir++)
             {
                 byte layer = links[i * 4 + dir];
                 if (layer == NoLink) continue;
-                int ncol = ccol[i] + Dx[dir] + Dz[dir] * w;
-                int target = remap[candStart[ncol] + layer];
-                if (target >= 0) result.Links[c * 8 + dir] = (byte)(target - result.ColumnStart[ncol]);
+                int ncol = col + Dx[dir] + Dz[dir] * w;
+                result.Neighbours[c * 8 + dir] = remap[candStart[ncol] + layer];
             }
         }
         LinkDiagonals(result);
         return result;
     }
+
+    private sealed class Row
+    {
+        public readonly int[] Start;
+        public readonly List<float> Y = new();
+        public readonly List<bool> Open = new();
+        public Row(int width) => Start = new int[width];
+    }
+
+    private static readonly Comparison<NavSurfaceHit> HigherFirst = static (a, b) => b.Height.CompareTo(a.Height);
 
     private static void ErodeLedges(NavGraphSettings s, int w, int[] candStart, int[] ccol, byte[] links, bool[] ledge, bool[] keep)
     {
@@ -167,25 +195,17 @@ internal static class NavGraphScanner
     }
 
     /// <summary>A diagonal exists when both ways round the corner are open and meet in the same cell.</summary>
-    internal static void LinkDiagonals(Result r)
+    private static void LinkDiagonals(Result r)
     {
+        var nb = r.Neighbours;
         int count = r.Y.Length;
         for (int c = 0; c < count; c++)
             for (int dir = 4; dir < 8; dir++)
             {
-                r.Links[c * 8 + dir] = NoLink;
-                int a = Step(r, c, DiagA[dir]), b = Step(r, c, DiagB[dir]);
+                int a = nb[c * 8 + DiagA[dir]], b = nb[c * 8 + DiagB[dir]];
                 if (a < 0 || b < 0) continue;
-                int viaA = Step(r, a, DiagB[dir]), viaB = Step(r, b, DiagA[dir]);
-                if (viaA < 0 || viaA != viaB) continue;
-                r.Links[c * 8 + dir] = (byte)(viaA - r.ColumnStart[r.CellColumn[viaA]]);
+                int viaA = nb[a * 8 + DiagB[dir]];
+                if (viaA >= 0 && viaA == nb[b * 8 + DiagA[dir]]) nb[c * 8 + dir] = viaA;
             }
-    }
-
-    private static int Step(Result r, int c, int dir)
-    {
-        byte layer = r.Links[c * 8 + dir];
-        if (layer == NoLink) return -1;
-        return r.ColumnStart[r.CellColumn[c] + Dx[dir] + Dz[dir] * r.Width] + layer;
     }
 }

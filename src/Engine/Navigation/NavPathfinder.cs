@@ -127,24 +127,21 @@ internal sealed class NavPathfinder
         var g = _graph;
         var corridor = _corridor;
         int corridorStamp = _corridorStamp;
+        // Inside a corridor the coarse layer's cell table already marks cut cells (node -1).
         var cellNode = _cellNode;
-        var links = g.RawLinks;
-        var colStart = g.RawColumnStart;
-        var cellCol = g.RawCellColumn;
+        var neighbours = g.RawNeighbours;
+        var cellXZ = g.RawCellXZ;
         var cut = g.RawCutCount;
         var hasLinks = g.RawHasLinkEdges;
-        int w = g.Width;
         NextStamp();
         _arrivedByLink.Clear();
-        int goalCol = cellCol[goal];
-        _goalX = goalCol % w;
-        _goalZ = goalCol / w;
+        _goalX = cellXZ[goal] & 0xFFFF;
+        _goalZ = cellXZ[goal] >> 16;
         _count = 0;
         bool anyCuts = g.Cuts.Count > 0;
 
-        int startCol = cellCol[start];
         _nodes[start] = new Node { G = 0f, Parent = -1, Stamp = _stamp, HeapPos = -1 };
-        float startH = Estimate(startCol % w, startCol / w);
+        float startH = Estimate(cellXZ[start] & 0xFFFF, cellXZ[start] >> 16);
         Push(start, startH);
         best = start;
         float bestH = startH;
@@ -155,24 +152,24 @@ internal sealed class NavPathfinder
             int c = Pop();
             if (c == goal) { LastExpanded = expanded; best = goal; return true; }
             if (++expanded > maxExpanded) break;
-            int col = cellCol[c], cx = col % w, cz = col / w;
+            int cx = cellXZ[c] & 0xFFFF, cz = cellXZ[c] >> 16;
             float gc = _nodes[c].G;
             float hc = Estimate(cx, cz);
             if (hc < bestH) { bestH = hc; best = c; }
             int baseIndex = c * 8;
             for (int dir = 0; dir < 8; dir++)
             {
-                byte layer = links[baseIndex + dir];
-                if (layer == NoLink) continue;
-                int n = colStart[col + _dcol[dir]] + layer;
-                if (cut[n] != 0) continue;
-                if (restricted && corridor[cellNode[n]] != corridorStamp) continue;
-                if (dir >= 4 && anyCuts)
+                int n = neighbours[baseIndex + dir];
+                if (n < 0) continue;
+                if (restricted)
                 {
-                    int a = NavGraphScanner.DiagA[dir], b = NavGraphScanner.DiagB[dir];
-                    if (cut[colStart[col + _dcol[a]] + links[baseIndex + a]] != 0 ||
-                        cut[colStart[col + _dcol[b]] + links[baseIndex + b]] != 0) continue;
+                    int node = cellNode[n];
+                    if (node < 0 || corridor[node] != corridorStamp) continue;
                 }
+                else if (cut[n] != 0) continue;
+                if (dir >= 4 && anyCuts &&
+                    (cut[neighbours[baseIndex + NavGraphScanner.DiagA[dir]]] != 0 || cut[neighbours[baseIndex + NavGraphScanner.DiagB[dir]]] != 0))
+                    continue;
                 Relax(n, c, gc + _cost[dir], cx + NavGraphScanner.Dx[dir], cz + NavGraphScanner.Dz[dir], false, default(NavLinkEdge));
             }
             if (hasLinks[c] && g.TryGetLinkEdges(c, out var edges))
@@ -180,8 +177,7 @@ internal sealed class NavPathfinder
                 {
                     if (cut[edge.To] != 0) continue;
                     if (restricted && corridor[cellNode[edge.To]] != corridorStamp) continue;
-                    int ncol = cellCol[edge.To];
-                    Relax(edge.To, c, gc + edge.Cost, ncol % w, ncol / w, true, in edge);
+                    Relax(edge.To, c, gc + edge.Cost, cellXZ[edge.To] & 0xFFFF, cellXZ[edge.To] >> 16, true, in edge);
                 }
         }
         LastExpanded = expanded;
