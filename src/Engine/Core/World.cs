@@ -50,6 +50,9 @@ public sealed class World
 
     internal int NextObjectId() => ++_nextObjectId;
 
+    /// <summary>Grows whenever any transform's pose changes, so physics can skip re-reading still colliders.</summary>
+    internal int PoseEpoch;
+
     // Systems.
 
     public T GetOrAddSystem<T>() where T : WorldSystem, new() => GetSystem<T>() ?? AddSystem(new T());
