@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tiptoe.Engine.Physics;
 
 namespace Tiptoe.Engine.Navigation;
 
@@ -7,7 +8,9 @@ namespace Tiptoe.Engine.Navigation;
 /// <see cref="RepathRate"/> seconds, when the destination moves, when a cut or link changes under
 /// its path), reports each computed path and the arrival, climbs links, and leaves each movement
 /// step overridable: <see cref="MovementUpdate"/> proposes, <see cref="FinalizeMovement"/> applies,
-/// <see cref="Move"/> does the moving. The object's origin is its feet.
+/// <see cref="Move"/> does the moving. With a <see cref="CharacterCapsule"/> on its object the agent
+/// walks with it (collisions, steps, gravity); without one it moves the object and keeps its
+/// origin, the feet, on the graph's floor.
 /// </summary>
 public class NavAgent : Component
 {
@@ -18,6 +21,8 @@ public class NavAgent : Component
     private float _nextRepathTime;
     private int _nextCorner;
     private NavLinkTraversal? _traversal;
+    private CharacterCapsule? _capsule;
+    private float _fallSpeed;
 
     // Settings.
 
@@ -55,6 +60,8 @@ public class NavAgent : Component
     public bool AcceptPartialPath { get; set; } = true;
     /// <summary>How far the destination may lie from the graph.</summary>
     public float MaxDestinationDistance { get; set; } = 10f;
+    /// <summary>Downward acceleration while walking with a capsule and off the ground (m/s²).</summary>
+    public float Gravity { get; set; } = 9.81f;
 
     // State.
 
@@ -108,7 +115,11 @@ public class NavAgent : Component
         }
     }
 
-    public virtual Vector3 FeetPosition => Transform.Position;
+    /// <summary>The capsule the agent walks with, when its object has an enabled one.</summary>
+    public CharacterCapsule? Capsule => _capsule is { IsDestroyed: false, IsActiveAndEnabled: true } ? _capsule : null;
+
+    /// <summary>The lowest point of the capsule, or the object's position without one.</summary>
+    public virtual Vector3 FeetPosition => Capsule is { } capsule ? capsule.Bottom : Transform.Position;
 
     // Notifications.
 
@@ -126,7 +137,11 @@ public class NavAgent : Component
 
     // Lifecycle.
 
-    protected internal override void OnEnable() => World.GetOrAddSystem<NavSystem>().Register(this);
+    protected internal override void OnEnable()
+    {
+        _capsule = GetComponent<CharacterCapsule>();
+        World.GetOrAddSystem<NavSystem>().Register(this);
+    }
 
     protected internal override void OnDisable()
     {
@@ -170,6 +185,16 @@ public class NavAgent : Component
 
     /// <summary>Works out where the agent would be after <paramref name="dt"/> seconds, without moving it.</summary>
     public virtual void MovementUpdate(float dt, out Vector3 nextPosition, out Quaternion nextRotation)
+    {
+        WalkStep(dt, out nextPosition, out nextRotation);
+        if (_traversal != null || Capsule is not { } capsule) return;
+        // On the ground press down a step's height so stairs are walked down, not fallen down.
+        if (capsule.IsGrounded) _fallSpeed = 0f;
+        else _fallSpeed += Gravity * dt;
+        nextPosition.Y -= capsule.IsGrounded ? MathF.Max(0.05f, capsule.StepOffset) : _fallSpeed * dt;
+    }
+
+    private void WalkStep(float dt, out Vector3 nextPosition, out Quaternion nextRotation)
     {
         var position = Transform.Position;
         nextRotation = Transform.Rotation;
@@ -220,10 +245,16 @@ public class NavAgent : Component
     }
 
     /// <summary>
-    /// Moves by a delta. Walking keeps the feet on the graph's floor; crossing a link moves freely.
+    /// Moves by a delta: with the capsule when there is one, else keeping the feet on the graph's
+    /// floor. Crossing a link moves freely (a ladder passes the edge of the floor it leads to).
     /// </summary>
     public virtual void Move(Vector3 delta)
     {
+        if (_traversal == null && Capsule is { } capsule)
+        {
+            capsule.Move(delta);
+            return;
+        }
         var next = Transform.Position + delta;
         var graph = World.GetSystem<NavSystem>()?.Graph;
         if (_traversal == null && graph != null && graph.SampleHeight(next, graph.Settings.MaxStepHeight + 0.1f) is float floor)
@@ -240,7 +271,9 @@ public class NavAgent : Component
 
     private void BeginTraversal(NavGraphLink link, Vector3 from, Vector3 to)
     {
-        _traversal = new NavLinkTraversal(link, from, to);
+        // The crossing moves the object, whose origin must then be where the feet are.
+        _traversal = new NavLinkTraversal(link, from, to, FeetPosition - Transform.Position);
+        _fallSpeed = 0f;
         OnLinkTraversalStarted(_traversal);
     }
 

@@ -62,6 +62,25 @@ public sealed class NavSystem : WorldSystem
         return graph;
     }
 
+    /// <summary>
+    /// Scans the scene's static colliders (within the box, or all of them with a margin) and makes
+    /// the result the scene's graph. Call it once the scene has loaded, when its colliders exist.
+    /// </summary>
+    public NavGraph ScanPhysics(NavGraphSettings? settings = null, Vector3? min = null, Vector3? max = null,
+                                int walkableMask = Physics.LayerMask.DefaultRaycastLayers)
+    {
+        var geometry = new PhysicsNavGeometry(World.GetOrAddSystem<Physics.PhysicsWorld>(), walkableMask, walkableMask);
+        if (min == null || max == null)
+        {
+            var bounds = geometry.StaticBounds();
+            if (bounds.IsEmpty) bounds = new Physics.Bounds(Vector3.Zero, Vector3.Zero);
+            var margin = new Vector3(1f, 0.5f, 1f);
+            min ??= bounds.Min - margin;
+            max ??= bounds.Max + margin + new Vector3(0, (settings ?? new NavGraphSettings()).AgentHeight, 0);
+        }
+        return Scan(geometry, min.Value, max.Value, settings);
+    }
+
     public bool TryGetNearest(Vector3 p, float maxDistance, out NavPoint point)
     {
         point = NavPoint.None;
