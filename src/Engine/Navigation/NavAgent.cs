@@ -60,6 +60,8 @@ public class NavAgent : Component
     public bool AcceptPartialPath { get; set; } = true;
     /// <summary>How far the destination may lie from the graph.</summary>
     public float MaxDestinationDistance { get; set; } = 10f;
+    /// <summary>A graph of the agent's own (water for a fish); null walks the scene's graph.</summary>
+    public NavGraph? Graph { get; set; }
     /// <summary>Downward acceleration while walking with a capsule and off the ground (m/s²).</summary>
     public float Gravity { get; set; } = 9.81f;
 
@@ -256,7 +258,7 @@ public class NavAgent : Component
             return;
         }
         var next = Transform.Position + delta;
-        var graph = World.GetSystem<NavSystem>()?.Graph;
+        var graph = Graph ?? World.GetSystem<NavSystem>()?.Graph;
         if (_traversal == null && graph != null && graph.SampleHeight(next, graph.Settings.MaxStepHeight + 0.1f) is float floor)
             next.Y = floor;
         Transform.Position = next;

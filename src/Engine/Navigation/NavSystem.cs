@@ -34,11 +34,15 @@ public sealed class NavSystem : WorldSystem
                 foreach (var link in _links) link.Detach();
             }
             _graph = value;
+            _seenVersion = _seenScan = -1;
             if (_graph != null)
             {
                 foreach (var cut in _cuts) cut.Attach(_graph);
                 foreach (var link in _links) link.Attach(_graph);
             }
+            // Paths of the old graph name its cells; agents that outlive it start afresh.
+            foreach (var agent in _agents)
+                if (agent.Graph == null) agent.ClearPath();
         }
     }
 
@@ -156,7 +160,7 @@ public sealed class NavSystem : WorldSystem
         _seenScan = graph.ScanVersion;
         foreach (var agent in _agents)
         {
-            if (!agent.HasDestination || !agent.CanSearch) continue;
+            if (!agent.HasDestination || !agent.CanSearch || agent.Graph != null) continue;
             var path = agent.Path;
             if (rescanned || path == null || path.Status != NavPathStatus.Complete || Touches(graph, path))
                 RequestPath(agent);
@@ -182,9 +186,10 @@ public sealed class NavSystem : WorldSystem
             var agent = _requests[0];
             _requests.RemoveAt(0);
             if (!agent.IsActiveAndEnabled) continue;
-            var path = _graph == null
+            var graph = agent.Graph ?? _graph;
+            var path = graph == null
                 ? NavPath.NoPath(agent.FeetPosition, agent.Destination, 0)
-                : _graph.FindPath(agent.FeetPosition, agent.Destination, agent.PathOptions());
+                : graph.FindPath(agent.FeetPosition, agent.Destination, agent.PathOptions());
             SearchesLastFrame++;
             agent.ReceivePath(path, Time.Time);
             if (Stopwatch.GetTimestamp() - started > budget) break;

@@ -263,4 +263,22 @@ public class NavAgentTests
         Assert.True(agent.Path!.Length > 20f, "from the far side of the wall the way is long");
         Assert.True(f.RunUntil(() => agent.ReachedDestination, 30f));
     }
+
+    [Fact]
+    public void A_new_graph_drops_paths_of_the_old_one_and_agents_plan_again()
+    {
+        var f = new NavAgentFixture();
+        var agent = f.AddAgent(new Vector3(5, 0, -3), new Vector3(5, 0, 3));
+        agent.RepathRate = 1000f;
+        f.Run(0.5f);
+        Assert.True(agent.Path!.Length > 20f, "round the wall at first");
+
+        // The same room without its wall: a straight walk.
+        var geo = new NavBoxGeometry();
+        NavTestLevels.Floor(geo, -10, -10, 10, 10);
+        f.Nav.Graph = NavTestLevels.Scan(geo, new Vector3(-10, -1, -10), new Vector3(10, 5, 10));
+        Assert.False(agent.HasPath);
+        f.Run(NavAgentFixture.Frame);
+        Assert.True(agent.Path!.Length < 7f, $"expected the straight way, got {agent.Path}");
+    }
 }
