@@ -1,5 +1,7 @@
 using System.Numerics;
+using Tiptoe.Engine;
 using Tiptoe.Engine.Navigation;
+using Tiptoe.Engine.Physics;
 
 namespace Tiptoe.Benchmarks;
 
@@ -16,6 +18,43 @@ public static class NavigationBenchmarkMap
     public static NavBoxGeometry Build(int seed = 7)
     {
         var geo = new NavBoxGeometry();
+        AddTo(geo, seed);
+        return geo;
+    }
+
+    /// <summary>The same town as static box colliders in a world (about 700 of them).</summary>
+    public static int BuildColliders(World world, int seed = 7)
+    {
+        var boxes = new Recorder();
+        AddTo(boxes, seed);
+        foreach (var (min, max) in boxes.Boxes)
+        {
+            var go = world.CreateObject("Box");
+            go.Transform.Position = (min + max) / 2f;
+            go.AddComponent<BoxCollider>().Size = max - min;
+        }
+        return boxes.Boxes.Count;
+    }
+
+    private sealed class Recorder : IBoxSink
+    {
+        public readonly List<(Vector3 min, Vector3 max)> Boxes = new();
+        public void AddBox(Vector3 min, Vector3 max) => Boxes.Add((Vector3.Min(min, max), Vector3.Max(min, max)));
+    }
+
+    private interface IBoxSink { void AddBox(Vector3 min, Vector3 max); }
+
+    private sealed class GeometrySink : IBoxSink
+    {
+        private readonly NavBoxGeometry _geo;
+        public GeometrySink(NavBoxGeometry geo) => _geo = geo;
+        public void AddBox(Vector3 min, Vector3 max) => _geo.AddBox(min, max);
+    }
+
+    private static void AddTo(NavBoxGeometry geo, int seed) => AddTo(new GeometrySink(geo), seed);
+
+    private static void AddTo(IBoxSink geo, int seed)
+    {
         var rng = new Random(seed);
         geo.AddBox(new Vector3(0, -0.2f, 0), new Vector3(100, 0, 100));
         for (int bx = 0; bx < 4; bx++)
@@ -28,11 +67,10 @@ public static class NavigationBenchmarkMap
             float s = 0.5f + rng.NextSingle();
             geo.AddBox(new Vector3(x, 0, z), new Vector3(x + s, s, z + s));
         }
-        return geo;
     }
 
     /// <summary>A 14 m × 14 m house with its south-west corner at <paramref name="o"/>.</summary>
-    public static void House(NavBoxGeometry geo, Vector3 o)
+    private static void House(IBoxSink geo, Vector3 o)
     {
         const float t = 0.2f, h = 2.8f, size = 14f;
         void Wall(float x0, float z0, float x1, float z1, float y = 0, float height = h) =>

@@ -7,7 +7,9 @@ using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Running;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
+using Tiptoe.Engine;
 using Tiptoe.Engine.Navigation;
+using Tiptoe.Engine.Physics;
 
 namespace Tiptoe.Benchmarks;
 
@@ -19,10 +21,16 @@ public class NavigationBenchmarks
     private NavBoxGeometry _geometry = null!;
     private NavGraph _graph = null!;
     private (Vector3 from, Vector3 to)[] _queries = null!;
+    private PhysicsWorld _physics = null!;
+    private NavSystem _physicsNav = null!;
 
     [GlobalSetup]
     public void Setup()
     {
+        var world = new World(1);
+        _physics = world.GetOrAddSystem<PhysicsWorld>();
+        _physicsNav = world.GetOrAddSystem<NavSystem>();
+        NavigationBenchmarkMap.BuildColliders(world);
         _geometry = NavigationBenchmarkMap.Build();
         _graph = new NavGraph(NavigationBenchmarkMap.Settings, _geometry);
         _graph.Scan(NavigationBenchmarkMap.Min, NavigationBenchmarkMap.Max);
@@ -37,6 +45,10 @@ public class NavigationBenchmarks
         graph.Scan(NavigationBenchmarkMap.Min, NavigationBenchmarkMap.Max);
         return graph.CellCount;
     }
+
+    /// <summary>The same scan asked of the physics world's colliders (one thread: its queries share scratch lists).</summary>
+    [Benchmark]
+    public int ScanTownMapFromColliders() => _physicsNav.Scan(new PhysicsNavGeometry(_physics), NavigationBenchmarkMap.Min, NavigationBenchmarkMap.Max, NavigationBenchmarkMap.Settings).CellCount;
 
     [Benchmark(OperationsPerInvoke = 64)]
     public float PathQueryMean()
