@@ -91,7 +91,7 @@ public class CharacterCapsuleTests
         if (climbs)
         {
             Assert.True(p.Z > 2.5f, $"z = {p.Z}");
-            Assert.Equal(stepHeight, c.Bottom.Y, 1);
+            Assert.Equal(stepHeight, c.Bottom.Y, 0.06f);
         }
         else
         {
@@ -174,10 +174,10 @@ public class CharacterCapsuleTests
         Assert.Equal(2, log.Hits.Count);
         var floorHit = log.Hits.Single(h => h.Collider == floor);
         Assert.Equal("Grass", floorHit.Collider.Tag);
-        Assert.Equal(0f, floorHit.Point.Y, 2);
+        Assert.Equal(0f, floorHit.Point.Y, 0.006f);
         Assert.True(floorHit.Normal.Y > 0.99f);
         var wallHit = log.Hits.Single(h => h.Collider == wall);
-        Assert.Equal(0.9f, wallHit.Point.Z, 2);
+        Assert.Equal(0.9f, wallHit.Point.Z, 0.006f);
         Assert.Same(c, wallHit.Controller);
         Assert.True(c.IsGrounded);
         Assert.Equal(CollisionFlags.Sides | CollisionFlags.Below, c.CollisionFlags);
@@ -192,7 +192,7 @@ public class CharacterCapsuleTests
         var c = s.Capsule(Vector3.Zero);
         var flags = c.Move(new Vector3(0, 3f, 0));
         Assert.Equal(CollisionFlags.Above, flags);
-        Assert.Equal(2.4f - 0.02f, c.Transform.Position.Y + 1.8f, 2);
+        Assert.Equal(2.4f - 0.02f, c.Transform.Position.Y + 1.8f, 0.006f);
     }
 
     [Fact]
@@ -223,7 +223,7 @@ public class CharacterCapsuleTests
         s.Physics.IgnoreCollision(c, item);
         s.Physics.IgnoreLayerCollision(Layers.RodBone, Layers.Player);
         c.Move(new Vector3(0, -0.1f, 6f));
-        Assert.Equal(6f, c.Transform.Position.Z, 3);
+        Assert.Equal(6f, c.Transform.Position.Z, 0.0006f);
 
         s.Physics.IgnoreCollision(c, item, false);
         s.Physics.IgnoreLayerCollision(Layers.RodBone, Layers.Player, false);
@@ -248,7 +248,7 @@ public class CharacterCapsuleTests
         Assert.Equal(0f, c.Transform.Position.Z);
         var other = s.Capsule(new Vector3(0, 0, -2));
         other.Move(new Vector3(0, -0.1f, 4f));
-        Assert.Equal(2f, other.Transform.Position.Z, 3);
+        Assert.Equal(2f, other.Transform.Position.Z, 0.0006f);
     }
 
     [Fact]
@@ -259,6 +259,6 @@ public class CharacterCapsuleTests
         var c = s.Capsule(Vector3.Zero);
         s.Step();
         c.Move(new Vector3(0.02f, 0, 0));
-        Assert.Equal(0.02f / s.World.Time.DeltaTime, c.Velocity.X, 3);
+        Assert.Equal(0.02f / s.World.Time.DeltaTime, c.Velocity.X, 0.0006f);
     }
 }

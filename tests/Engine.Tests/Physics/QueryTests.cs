@@ -62,8 +62,8 @@ public class QueryTests
         box.Transform.LocalScale = new Vector3(2, 2, 2);
         // A 2 m cube turned 45° about Y shows a vertical edge to the ray at 10 - √2.
         Assert.True(s.Physics.Raycast(new Vector3(0, 0, 0), Vector3.UnitZ, out var hit, 50f));
-        Assert.Equal(10f - MathF.Sqrt(2f), hit.Distance, 3);
-        Assert.Equal(hit.Distance, hit.Point.Z, 3);
+        Assert.Equal(10f - MathF.Sqrt(2f), hit.Distance, 0.0006f);
+        Assert.Equal(hit.Distance, hit.Point.Z, 0.0006f);
         Assert.True(hit.Normal.Z < -0.7f);
     }
 
@@ -122,9 +122,9 @@ public class QueryTests
             _ => s.Physics.CapsuleCast(new Vector3(0, -1, 0), new Vector3(0, 1, 0), 0.5f, Vector3.UnitZ, out hit, 50f),
         };
         Assert.True(found);
-        Assert.Equal(9f, hit.Distance, 2);
-        Assert.Equal(9.5f, hit.Point.Z, 2);
-        Assert.Equal(-1f, hit.Normal.Z, 2);
+        Assert.Equal(9f, hit.Distance, 0.006f);
+        Assert.Equal(9.5f, hit.Point.Z, 0.006f);
+        Assert.Equal(-1f, hit.Normal.Z, 0.006f);
     }
 
     [Fact]
@@ -148,7 +148,7 @@ public class QueryTests
         var s = new PhysicsScene();
         s.Box("Diamond", new Vector3(0, 0, 10), Vector3.One, MathUtil.Euler(0, 45, 0));
         Assert.True(s.Physics.BoxCast(Vector3.Zero, new Vector3(0.5f), Vector3.UnitZ, out var hit, Quaternion.Identity, 50f));
-        Assert.Equal(10f - MathF.Sqrt(0.5f) - 0.5f, hit.Distance, 3);
+        Assert.Equal(10f - MathF.Sqrt(0.5f) - 0.5f, hit.Distance, 0.0006f);
     }
 
     [Fact]

@@ -44,6 +44,10 @@ public abstract class Joint : Component
         Configured = true;
     }
 
+    /// <summary>The step length, set before <see cref="Prepare"/>.</summary>
+    internal float Dt;
+    internal int BodyIndexA, BodyIndexB;
+
     internal abstract void Prepare(JointContext ctx, ref SolverBody a, ref SolverBody b);
     internal abstract void Solve(ref SolverBody a, ref SolverBody b);
     /// <summary>The largest impulse applied this step, for breaking.</summary>
