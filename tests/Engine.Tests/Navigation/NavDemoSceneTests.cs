@@ -33,10 +33,22 @@ public class NavDemoSceneTests
         {
             for (float t = 0; t < seconds; t += NavAgentFixture.Frame)
             {
+                // As the host does: this frame's presses and releases only.
+                World.Input.BeginFrame();
                 World.Tick(NavAgentFixture.Frame);
                 if (done()) return true;
             }
             return false;
+        }
+
+        /// <summary>One frame with the key pressed, then released.</summary>
+        public void Press(Key key)
+        {
+            World.Input.BeginFrame();
+            World.Input.SetKey(key, true);
+            World.Tick(NavAgentFixture.Frame);
+            World.Input.BeginFrame();
+            World.Input.SetKey(key, false);
         }
 
         public void Place(Vector3 feet, Vector3 destination)
@@ -108,20 +120,22 @@ public class NavDemoSceneTests
     }
 
     [Fact]
-    public void The_door_key_toggles_the_cut_and_the_throw_key_throws_a_box()
+    public void The_door_key_toggles_the_cut_and_thrown_boxes_land_in_the_garden()
     {
         var demo = new Demo();
         Assert.True(demo.Controller.DoorOpen);
-        demo.World.Input.SetKey(Key.F, true);
-        demo.World.Tick(NavAgentFixture.Frame);
+        demo.Press(Key.F);
         Assert.False(demo.Controller.DoorOpen);
         Assert.True(demo.Controller.House.DoorCut.Enabled);
         Assert.NotEmpty(demo.Controller.House.DoorCut.GraphCut!.Cells.ToArray());
 
-        demo.World.Input.BeginFrame();
-        demo.World.Input.SetKey(Key.B, true);
-        demo.World.Tick(NavAgentFixture.Frame);
-        var thrown = demo.World.FindObjectsOfType<Rigidbody>().Where(b => b.Velocity.Y > 1f).ToList();
-        Assert.Single(thrown);
+        foreach (var dropped in demo.World.FindObjectsOfType<Rigidbody>()) demo.World.Destroy(dropped.GameObject);
+        demo.Press(Key.B);
+        var thrown = Assert.Single(demo.World.FindObjectsOfType<Rigidbody>());
+        Assert.True(thrown.Velocity.Y > 1f);
+        demo.RunUntil(() => false, 4f);
+        Assert.InRange(thrown.Transform.Position.Y, 0f, 0.6f);
+        // Bodies never shape the graph: the floor under a landed box is still walkable.
+        Assert.True(demo.Nav.Graph!.TryGetNearest(thrown.Transform.Position, 0.8f, out _));
     }
 }

@@ -48,8 +48,8 @@ public sealed class NavDemoController : Component
         House.DoorCut.Enabled = !open;
     }
 
-    /// <summary>Throws a box from the garden toward the house's front.</summary>
-    public void Throw() => Spawn(new Vector3(-10, 1.5f, -10), new Vector3(5f, 4f, 6f));
+    /// <summary>Throws a box across the garden, past the walker's way to the ladder.</summary>
+    public void Throw() => Spawn(new Vector3(-13, 1.5f, -11), new Vector3(2f, 4f, 2.5f));
 
     private void Spawn(Vector3 at, Vector3 velocity)
     {
