@@ -105,15 +105,19 @@ internal static class NavGraphScanner
                 int nx = cx + Dx[dir], nz = cz + Dz[dir];
                 if (nx < 0 || nz < 0 || nx >= w || nz >= d) continue;
                 int ncol = nz * w + nx;
+                // The nearest open floor within a step; a closed one there means a wall, none a drop.
                 int best = -1;
                 float bestDy = float.MaxValue;
+                bool closedWithinStep = false;
                 for (int j = candStart[ncol]; j < candStart[ncol + 1]; j++)
                 {
                     float dy = MathF.Abs(cy[j] - cy[c]);
-                    if (dy <= s.MaxStepHeight && dy < bestDy) { bestDy = dy; best = j; }
+                    if (dy > s.MaxStepHeight) continue;
+                    if (!copen[j]) { closedWithinStep = true; continue; }
+                    if (dy < bestDy) { bestDy = dy; best = j; }
                 }
-                if (best < 0) { ledge[c] = true; continue; }
-                if (copen[best]) links[c * 4 + dir] = (byte)(best - candStart[ncol]);
+                if (best >= 0) links[c * 4 + dir] = (byte)(best - candStart[ncol]);
+                else if (!closedWithinStep) ledge[c] = true;
             }
         }
 
