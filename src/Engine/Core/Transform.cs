@@ -204,6 +204,7 @@ public sealed class Transform
     private void MarkDirty()
     {
         Version++;
+        GameObject.World.PoseEpoch++;
         // A clean node has clean ancestors, so a dirty node's subtree is already dirty.
         if (_worldDirty) return;
         _worldDirty = true;

@@ -66,6 +66,9 @@ public sealed class World
     public T RequireService<T>() where T : class =>
         GetService<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} service was given to the world");
 
+    /// <summary>Grows whenever any transform's pose changes, so physics can skip re-reading still colliders.</summary>
+    internal int PoseEpoch;
+
     // Systems.
 
     public T GetOrAddSystem<T>() where T : WorldSystem, new() => GetSystem<T>() ?? AddSystem(new T());

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tiptoe.Engine.Physics;
 
 namespace Tiptoe.Engine;
 
@@ -17,7 +18,14 @@ public sealed class Collision
     public Collider Collider { get; }
     public GameObject GameObject => Collider.GameObject;
     public Transform Transform => Collider.Transform;
+    /// <summary>The other collider's body, if it has one.</summary>
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
+    /// <summary>The deepest contact point.</summary>
     public Vector3 Point { get; }
+    /// <summary>Points from the other collider towards the receiver.</summary>
     public Vector3 Normal { get; }
+    /// <summary>The receiver's velocity relative to the other at the contact, before the impact was resolved.</summary>
     public Vector3 RelativeVelocity { get; }
+    /// <summary>The push the receiver got from the contact this step (newton-seconds).</summary>
+    public Vector3 Impulse { get; init; }
 }

@@ -1,0 +1,65 @@
+using System.Reflection;
+
+namespace Tiptoe.Engine.Physics;
+
+[Flags]
+internal enum PhysicsCallback
+{
+    None = 0,
+    TriggerEnter = 1,
+    TriggerStay = 2,
+    TriggerExit = 4,
+    CollisionEnter = 8,
+    CollisionStay = 16,
+    CollisionExit = 32,
+    ControllerHit = 64,
+}
+
+/// <summary>Which physics callbacks a component type overrides, so nothing is built for objects that do not listen.</summary>
+internal static class PhysicsCallbacks
+{
+    private static readonly Dictionary<Type, PhysicsCallback> Cache = new();
+
+    public static PhysicsCallback Of(Type type)
+    {
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(type, out var mask)) return mask;
+            mask = PhysicsCallback.None;
+            if (Overrides(type, "OnTriggerEnter", typeof(Collider))) mask |= PhysicsCallback.TriggerEnter;
+            if (Overrides(type, "OnTriggerStay", typeof(Collider))) mask |= PhysicsCallback.TriggerStay;
+            if (Overrides(type, "OnTriggerExit", typeof(Collider))) mask |= PhysicsCallback.TriggerExit;
+            if (Overrides(type, "OnCollisionEnter", typeof(Collision))) mask |= PhysicsCallback.CollisionEnter;
+            if (Overrides(type, "OnCollisionStay", typeof(Collision))) mask |= PhysicsCallback.CollisionStay;
+            if (Overrides(type, "OnCollisionExit", typeof(Collision))) mask |= PhysicsCallback.CollisionExit;
+            if (Overrides(type, "OnControllerColliderHit", typeof(ControllerColliderHit))) mask |= PhysicsCallback.ControllerHit;
+            Cache[type] = mask;
+            return mask;
+        }
+    }
+
+    private static bool Overrides(Type type, string name, Type arg)
+    {
+        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, null, new[] { arg }, null);
+        return m != null && m.DeclaringType != typeof(Component);
+    }
+
+    /// <summary>The callbacks some live component of the object overrides.</summary>
+    public static PhysicsCallback Of(GameObject go)
+    {
+        var mask = PhysicsCallback.None;
+        var list = go.Components;
+        for (int i = 0; i < list.Count; i++)
+            if (!list[i].IsDestroyed) mask |= Of(list[i].GetType());
+        return mask;
+    }
+
+    /// <summary>What the collider's object and, if different, its body's object listen to.</summary>
+    public static PhysicsCallback Listeners(Collider c)
+    {
+        var mask = Of(c.GameObject);
+        var body = c.Body;
+        if (body != null && body.GameObject != c.GameObject) mask |= Of(body.GameObject);
+        return mask;
+    }
+}
