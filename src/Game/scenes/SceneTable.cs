@@ -12,6 +12,12 @@ public static class SceneTable
     public const int Neighbourhood = 3;
     public const int GameOver = 9;
     public const int CutScenes = 10;
+    /// <summary>The engine showcase room, outside the game's flow (reached with --scene 11).</summary>
+    public const int Demo = 11;
+    /// <summary>Doors, figures, a camera timeline and particles (--scene 12).</summary>
+    public const int MotionDemo = 12;
+    /// <summary>A walker finding its way through a two-storey house (--scene 13).</summary>
+    public const int NavigationDemo = 13;
 
     public static void Register(SceneManager scenes)
     {
@@ -22,5 +28,8 @@ public static class SceneTable
         for (var s = GameScene.CASETA; s <= GameScene.GAMEOVER1; s++)
             scenes.Register((int)s + 2, new LocationPlaceholderBuilder(s));
         scenes.Register(CutScenes, new CutScenesSceneBuilder());
+        scenes.Register(Demo, new DemoSceneBuilder());
+        scenes.Register(MotionDemo, new Tiptoe.Engine.Motion.MotionDemoScene());
+        scenes.Register(NavigationDemo, new Tiptoe.Engine.Navigation.Demo.NavigationDemoSceneBuilder());
     }
 }

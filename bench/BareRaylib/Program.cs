@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Tiptoe.Desktop;
+using Tiptoe.Desktop.Rendering;
+using Tiptoe.Engine;
+using Tiptoe.Engine.Rendering;
+
+namespace Tiptoe.BareRaylib;
+
+/// <summary>
+/// The stress scene drawn with raylib alone: the renderer's meshes, merging and shader, but no
+/// world, components, canvas or host loop. The frame-time harness compares the game's frame with it.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        int frames = args.Length > 1 && args[0] == "--frames" ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 600;
+        const int warmup = 30;
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("No display: run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+            return 1;
+        }
+
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(1280, 720, "Tiptoe bare raylib");
+        Raylib.SetTargetFPS(0);
+
+        var shader = new SceneShader();
+        var materials = new MaterialCache(shader.Shader);
+        var box = GpuMeshes.Upload(PrimitiveMeshes.Box());
+        var layout = StressLayout.Boxes();
+        var statics = StaticBatcher.Build(layout.Where(b => b.IsStatic).Select(b =>
+            new StaticPart(StressLayout.Materials[b.Material], PrimitiveShape.Box, Matrix4x4.CreateScale(b.Scale) * Matrix4x4.CreateTranslation(b.Position), b.Scale)),
+            PrimitiveMeshes.Build).Select(b => (b.Material, mesh: GpuMeshes.Upload(b.Mesh), centre: b.Centre)).ToList();
+        var dynamics = layout.Select((b, i) => (b, i)).Where(x => !x.b.IsStatic).ToList();
+        var widgets = StressLayout.Widgets();
+        var font = Raylib.LoadFontEx("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", 32, null!, 0);
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+
+        var settings = new RenderSettings();
+        StressLighting.Apply(settings);
+        var points = StressLighting.Points.Select(p => new PointLightData(p.position, SceneShader.Rgb(p.color), p.range)).ToList();
+        var rotation = MathUtil.Euler(StressLayout.CameraEuler);
+        var eye = StressLayout.CameraPosition;
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+
+        var draws = new List<(float distance, Tiptoe.Engine.Rendering.Material material, Mesh mesh, Matrix4x4 model, bool fromObject, Vector3 scale)>();
+        var times = new List<double>();
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        float t = 0;
+        for (int frame = 0; frame < frames + warmup && !Raylib.WindowShouldClose(); frame++)
+        {
+            t += frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            SkyPainter.Draw(settings, forward, StressLayout.FieldOfView, w, h);
+            var view = ViewMath.View(eye, rotation);
+            var projection = ViewMath.Perspective(StressLayout.FieldOfView, w / (float)h, StressLayout.NearClip, StressLayout.FarClip);
+            SceneRenderer.Begin3D(view, projection);
+            shader.SetFrame(settings, eye, StressLighting.SunDirection, SceneShader.Rgb(StressLighting.SunColor) * StressLighting.SunIntensity, points);
+            draws.Clear();
+            foreach (var (material, mesh, centre) in statics)
+                draws.Add((Vector3.Distance(centre, eye), material, mesh, Matrix4x4.Identity, false, Vector3.One));
+            foreach (var (b, i) in dynamics)
+            {
+                var position = StressLayout.DynamicPosition(i, t);
+                var model = Matrix4x4.CreateScale(b.Scale) * Matrix4x4.CreateFromQuaternion(StressLayout.DynamicRotation(i, t)) * Matrix4x4.CreateTranslation(position);
+                draws.Add((Vector3.Distance(position, eye), StressLayout.Materials[b.Material], box, model, true, b.Scale));
+            }
+            // Near to far, as the game's renderer does.
+            draws.Sort((x, y) => x.distance.CompareTo(y.distance));
+            foreach (var (_, material, mesh, model, fromObject, scale) in draws)
+            {
+                shader.SetObject(material, fromObject, scale);
+                Raylib.DrawMesh(mesh, materials.Get(material), Matrix4x4.Transpose(model));
+            }
+            Raylib.EndMode3D();
+            foreach (var wgt in widgets)
+            {
+                var colour = Colors.ToRaylib(StressLayout.WidgetColours[wgt.Colour]);
+                if (wgt.Text == null) Raylib.DrawRectangleRounded(new Rectangle(wgt.X, wgt.Y, wgt.Width, wgt.Height), 12f / wgt.Height, 8, colour);
+                else Raylib.DrawTextEx(font, wgt.Text, new Vector2(wgt.X, wgt.Y + (wgt.Height - StressLayout.FontSize) / 2), StressLayout.FontSize, 0, colour);
+            }
+            Raylib.EndDrawing();
+            double now = clock.Elapsed.TotalMilliseconds;
+            if (frame >= warmup) times.Add(now - last);
+            last = now;
+        }
+
+        Console.WriteLine(FrameStats.Of(times).ToLine());
+        Raylib.UnloadFont(font);
+        foreach (var (_, mesh, _) in statics) Raylib.UnloadMesh(mesh);
+        Raylib.UnloadMesh(box);
+        materials.Dispose();
+        shader.Dispose();
+        Raylib.CloseWindow();
+        return 0;
+    }
+}
