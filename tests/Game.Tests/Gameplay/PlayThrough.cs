@@ -23,14 +23,19 @@ internal static class PlayThrough
         return game;
     }
 
-    /// <summary>A recording audio device with a short clip for each named group.</summary>
+    /// <summary>A recording audio device; groups the game's own sounds lack get a short silent clip.</summary>
     public static RecordingAudioDevice RecordSounds(World world, params string[] groups)
     {
         var audio = world.GetOrAddSystem<AudioManager>();
-        var bank = new SoundBank();
-        foreach (var g in groups.Length == 0 ? StepSounds : groups)
-            bank.Add(new SoundGroup(g, new[] { new AudioClip(g, new float[4410], 1, 44100) }));
-        audio.LoadBank(bank);
+        var missing = (groups.Length == 0 ? StepSounds : groups).Where(g => !audio.HasGroup(g)).ToList();
+        if (missing.Count > 0)
+        {
+            var bank = new SoundBank();
+            foreach (var g in audio.Bank.Groups.Values) bank.Add(g);
+            foreach (var p in audio.Bank.Playlists.Values) bank.Add(p);
+            foreach (var g in missing) bank.Add(new SoundGroup(g, new[] { new AudioClip(g, new float[4410], 1, 44100) }));
+            audio.LoadBank(bank);
+        }
         var device = new RecordingAudioDevice();
         audio.UseDevice(device);
         return device;
