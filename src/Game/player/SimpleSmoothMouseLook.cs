@@ -33,6 +33,8 @@ public sealed class SimpleSmoothMouseLook : Component
     public Camera? mCam;
     public bool lookTutorialDone;
 
+    private int _settleFrames;
+
     protected override void Awake()
     {
         if (instance != null && instance != this && !instance.IsDestroyed) Destroy(instance.GameObject);
@@ -100,12 +102,16 @@ public sealed class SimpleSmoothMouseLook : Component
     {
         var body = Player;
         bool desktop = body is { mobileInput: false };
-        Input.CursorLocked = desktop && canLook && GameplayPauseController.instance is not { paused: true };
+        bool locked = desktop && canLook && GameplayPauseController.instance is not { paused: true };
+        // Locking the cursor recentres it: the jump reaches the next frames' mouse travel, not a look.
+        if (locked && !Input.CursorLocked) _settleFrames = 2;
+        Input.CursorLocked = locked;
         if (!canLook) return;
 
         // The host writes the mouse and the right stick into the same axes; with a free cursor
         // (touch mode) only a gamepad may turn the view that way.
-        if (desktop || Input.GamepadConnected)
+        if (_settleFrames > 0) _settleFrames--;
+        else if (desktop || Input.GamepadConnected)
             DoOrbit(new Vector2(Input.GetAxis("Mouse X"), Input.GetAxis("Mouse Y")) * MouseAxisScale, true);
 
         var target = MathUtil.Euler(desiredY, desiredX, 0f);

@@ -1,0 +1,72 @@
+using System.Globalization;
+using Tiptoe.BareRaylib;
+using Tiptoe.Desktop.Hosting;
+using Tiptoe.Engine;
+using Tiptoe.Game;
+using Tiptoe.Game.Core;
+using Tiptoe.Game.Player;
+using Tiptoe.Game.Scenes;
+
+namespace Tiptoe.Benchmarks;
+
+/// <summary>
+/// Frame times of the test neighbourhood in the real window with the player walking in a wide
+/// circle: the game is played from the menu's Play, then the host runs its frames.
+/// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Benchmarks -- frames-gameplay [FRAMES]
+/// </summary>
+public static class GameplayFrameHarness
+{
+    private const int DefaultFrames = 600, Warmup = 30;
+
+    public static int Run(string[] args)
+    {
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is string problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
+        int frames = args.Length > 0 && int.TryParse(args[0], out var f) && f > 0 ? f : DefaultFrames;
+        var folder = Directory.CreateTempSubdirectory("tiptoe-frames-").FullName;
+        try
+        {
+            var world = TiptoeGame.CreateWorld(new GameSetup
+            {
+                Paths = new AppPaths(Path.Combine(folder, "config"), Path.Combine(folder, "state")),
+                RandomSeed = 7,
+            });
+            using var host = new DesktopHost(world, new HostOptions { Frames = frames + Warmup, Uncapped = true, Quality = 2 }, Array.Empty<string>());
+            TiptoeGame.Boot(world);
+            Until(world, () => world.Scenes.ActiveScene.BuildIndex == SceneTable.Menu && TransitionManager.instance is { loading: false });
+            FirstMenuController.instance!.OnLoadGame();
+            Until(world, () => world.Scenes.ActiveScene.BuildIndex == SceneTable.Neighbourhood && PlayerController.instance is { canMove: true });
+            // The host writes the device input each frame; this walks over it.
+            world.CreateObject("Walker").AddComponent<CircleWalker>();
+            host.Run();
+            Console.WriteLine(FrameStats.Of(host.FrameTimes.Skip(Warmup).ToList()).ToLine());
+            var stats = host.Renderer.Stats;
+            Console.WriteLine(FormattableString.Invariant(
+                $"detail: last frame {stats.StaticBatchesDrawn} merged batches, {stats.DynamicDrawn} single objects; player at {PlayerController.instance!.Transform.Position}"));
+            return 0;
+        }
+        finally
+        {
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
+
+    private static void Until(World world, Func<bool> condition)
+    {
+        for (int i = 0; i < 60 * 60 && !condition(); i++) world.Tick(1f / 60f);
+        if (!condition()) throw new InvalidOperationException("The game did not reach the expected scene");
+    }
+
+    private sealed class CircleWalker : Component
+    {
+        protected internal override void Update()
+        {
+            Input.SetAxis("Vertical", 1f);
+            Input.SetAxis("Mouse X", 0.1f);
+            Input.SetAxis("Mouse Y", 0f);
+        }
+    }
+}
