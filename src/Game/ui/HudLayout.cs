@@ -61,7 +61,7 @@ public static class HudLayout
 
     // Shown while the HUD itself is hidden (cut scenes, the ending).
     public static readonly UIPlace SkipButton = UIPlace.BottomRight(-Margin, -Margin, 360, 110);
-    public static readonly UIPlace Banner = UIPlace.Center(1000, 300, 0, -120);
+    public static readonly UIPlace Banner = UIPlace.Center(1000, 280, 0, 60);
 
     // The text lines, on their own canvases.
     public static readonly UIPlace Message = UIPlace.Top(0, 330, 1000, 110);
