@@ -133,8 +133,15 @@ public sealed class GameUIManager : Component
 
     // Targeting and hold-to-act.
 
-    public void SetInteractableText(string txt) => interactableTxt.Text = txt;
-    public void EmptyInteractableName() => interactableTxt.Text = "";
+    public void SetInteractableText(string txt) => SetTargetName(txt);
+    public void EmptyInteractableName() => SetTargetName("");
+
+    private void SetTargetName(string txt)
+    {
+        interactableTxt.Text = txt;
+        // The name's backing keeps it legible over the view; with no name there is nothing to back.
+        if (interactableTxt.GetComponent<UIImage>() is { } backing) backing.Enabled = !string.IsNullOrEmpty(txt);
+    }
 
     public void EnableInteractButton(string txt)
     {
