@@ -57,7 +57,9 @@ public static class HudLayout
 
     public static readonly UIPlace Crosshair = UIPlace.Center(24, 24);
     public static readonly UIPlace HoldRing = UIPlace.Center(150, 150);
-    public static readonly UIPlace TargetName = UIPlace.Center(780, 64, 0, 112);
+    /// <summary>Under the crosshair, kept clear of the action grid on both sides so it stays centred on narrow windows.</summary>
+    public static readonly UIPlace TargetName = new(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f),
+        new Vector2(0, 112), new Vector2(-2 * (ActionGridWidth + 20f), 64));
 
     // Shown while the HUD itself is hidden (cut scenes, the ending).
     public static readonly UIPlace SkipButton = UIPlace.BottomRight(-Margin, -Margin, 360, 110);
