@@ -16,7 +16,14 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        int frames = args.Length > 1 && args[0] == "--frames" ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 600;
+        int frames = 600, qualityLevel = 2;
+        for (int a = 0; a + 1 < args.Length; a += 2)
+        {
+            int v = int.Parse(args[a + 1], System.Globalization.CultureInfo.InvariantCulture);
+            if (args[a] == "--frames") frames = v;
+            else if (args[a] == "--quality") qualityLevel = v;
+        }
+        var quality = QualityProfile.For(qualityLevel);
         const int warmup = 30;
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
@@ -24,7 +31,7 @@ public static class Program
             return 1;
         }
 
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(quality.Msaa ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(1280, 720, "Tiptoe bare raylib");
         Raylib.SetTargetFPS(0);
@@ -51,18 +58,22 @@ public static class Program
 
         var draws = new List<(float distance, Tiptoe.Engine.Rendering.Material material, Mesh mesh, Matrix4x4 model, bool fromObject, Vector3 scale)>();
         var times = new List<double>();
+        using var scaled = new Tiptoe.Desktop.Hosting.ScaledTarget();
         var clock = Stopwatch.StartNew();
         double last = 0;
         float t = 0;
         for (int frame = 0; frame < frames + warmup && !Raylib.WindowShouldClose(); frame++)
         {
             t += frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
-            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            int windowW = Raylib.GetScreenWidth(), windowH = Raylib.GetScreenHeight();
             Raylib.BeginDrawing();
+            bool scaledView = scaled.Prepare(windowW, windowH, quality.RenderScale);
+            int w = scaledView ? scaled.Width : windowW, h = scaledView ? scaled.Height : windowH;
+            if (scaledView) scaled.Begin();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             SkyPainter.Draw(settings, forward, StressLayout.FieldOfView, w, h);
             var view = ViewMath.View(eye, rotation);
-            var projection = ViewMath.Perspective(StressLayout.FieldOfView, w / (float)h, StressLayout.NearClip, StressLayout.FarClip);
+            var projection = ViewMath.Perspective(StressLayout.FieldOfView, w / (float)h, StressLayout.NearClip, StressLayout.FarClip * quality.DrawDistance);
             SceneRenderer.Begin3D(view, projection);
             shader.SetFrame(settings, eye, StressLighting.SunDirection, SceneShader.Rgb(StressLighting.SunColor) * StressLighting.SunIntensity, points);
             draws.Clear();
@@ -82,6 +93,7 @@ public static class Program
                 Raylib.DrawMesh(mesh, materials.Get(material), Matrix4x4.Transpose(model));
             }
             Raylib.EndMode3D();
+            if (scaledView) { scaled.End(); scaled.Present(windowW, windowH); }
             foreach (var wgt in widgets)
             {
                 var colour = Colors.ToRaylib(StressLayout.WidgetColours[wgt.Colour]);

@@ -27,13 +27,29 @@ public static class Program
         world.Log.AddSink(new ConsoleLogSink());
         using var logFile = new FileLogSink(paths);
         world.Log.AddSink(logFile);
+        var store = new KeyValueStore(paths, world.Log);
+        world.SetService(store);
+        // The window's multisampling is fixed when it opens, so the stored quality is read first.
+        world.QualityLevel = Math.Clamp(store.GetInt("graphics_quality", world.QualityLevel), 0, 2);
         var localization = Localization.FromFile(Path.Combine(AppContext.BaseDirectory, "content", "localization.tsv"), world.Log);
         world.SetService(localization);
         SceneTable.Register(world.Scenes);
 
-        using var host = new DesktopHost(world, options, new[] { CharactersOf(localization) });
-        world.Scenes.LoadSceneNow(options.Scene);
-        return host.Run();
+        DesktopHost host;
+        try
+        {
+            host = new DesktopHost(world, options, new[] { CharactersOf(localization) });
+        }
+        catch (HostStartException e)
+        {
+            world.Log.Error(e.Message);
+            return 1;
+        }
+        using (host)
+        {
+            world.Scenes.LoadSceneNow(options.Scene);
+            return host.Run();
+        }
     }
 
     private static string CharactersOf(Localization table) => string.Concat(table.AllCharacters.Select(char.ConvertFromUtf32));

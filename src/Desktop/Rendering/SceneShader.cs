@@ -109,7 +109,7 @@ public sealed class SceneShader : IDisposable
     public SceneShader()
     {
         Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The scene shader did not compile; see the log above");
+        if (!Raylib.IsShaderValid(Shader)) throw new Hosting.HostStartException("The scene shader did not compile (OpenGL 3.3 needed); see raylib's messages above");
         int L(string name) => Raylib.GetShaderLocation(Shader, name);
         _emission = L("emission"); _unlit = L("unlit"); _uvFromObject = L("uvFromObject");
         _objectScale = L("objectScale"); _patternScale = L("patternScale");

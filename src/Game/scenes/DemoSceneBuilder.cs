@@ -104,6 +104,17 @@ public sealed class DemoSceneBuilder : ISceneBuilder
         UIBuilder.Text(panel, UIPlace.FillTop(80, 120, 30), T("Russian", "demo_title", "Добро пожаловать в Tiptoe"), 52, name: "Russian");
         UIBuilder.Text(panel, UIPlace.FillTop(80, 210, 30), T("Chinese", "demo_title", "欢迎来到 Tiptoe"), 52, name: "Chinese");
 
+        // A generated icon inside a ring that fills and empties, like a hold-to-act ring.
+        var icon = new Picture(64, 64);
+        icon.Fill(Color.Clear);
+        icon.FillCircle(32, 30, 20, new Color(1f, 0.85f, 0.4f));
+        icon.FillCircle(32, 30, 12, new Color(1f, 0.97f, 0.8f));
+        icon.FillRect(24, 50, 16, 8, new Color(0.55f, 0.45f, 0.35f));
+        icon.MarkChanged();
+        UIBuilder.Image(panel, UIPlace.TopRight(-40, 40, 72, 72), icon, name: "Icon");
+        var ring = UIBuilder.RadialFill(panel, UIPlace.TopRight(-24, 24, 104, 104), new Color(0.3f, 0.75f, 1f, 0.8f), 0.35f, RingPicture(), name: "Ring");
+        ring.GameObject.AddComponent<RingPulse>();
+
         string idle = T("English", "demo_button", "Click me"), clicked = T("English", "demo_clicked", "Clicked!");
         UIButton? button = null;
         int clicks = 0;
@@ -175,6 +186,25 @@ public sealed class DemoSceneBuilder : ISceneBuilder
         if (rotation is Quaternion r) go.Transform.Rotation = r;
         go.AddComponent(new MeshRenderer { Shape = shape, Material = material, IsStatic = isStatic });
         return go;
+    }
+
+    private static Picture RingPicture()
+    {
+        var ring = new Picture(128, 128);
+        ring.Fill(Color.Clear);
+        ring.FillCircle(64, 64, 62, Color.White);
+        ring.FillCircle(64, 64, 52, Color.Clear);
+        ring.MarkChanged();
+        return ring;
+    }
+
+    /// <summary>Fills the ring over two seconds, then starts again.</summary>
+    private sealed class RingPulse : Component
+    {
+        protected override void Update()
+        {
+            if (GetComponent<UIImage>() is UIImage image) image.FillAmount = 0.05f + (Time.Time * 0.5f % 1f) * 0.95f;
+        }
     }
 
     /// <summary>Turns slowly, to show objects drawn one by one move.</summary>
