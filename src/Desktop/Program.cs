@@ -1,6 +1,6 @@
 using Tiptoe.Desktop.Hosting;
 using Tiptoe.Engine;
-using Tiptoe.Game.Scenes;
+using Tiptoe.Game;
 
 namespace Tiptoe.Desktop;
 
@@ -22,18 +22,20 @@ public static class Program
             return 1;
         }
 
-        var world = new World();
         var paths = new AppPaths();
+        var world = TiptoeGame.CreateWorld(new GameSetup
+        {
+            Paths = paths,
+            UrlOpener = new SystemUrlOpener(),
+            InitialLanguage = Localization.SystemLanguage(),
+        });
         world.Log.AddSink(new ConsoleLogSink());
         using var logFile = new FileLogSink(paths);
         world.Log.AddSink(logFile);
-        var store = new KeyValueStore(paths, world.Log);
-        world.SetService(store);
+        world.Log.Info($"Tiptoe starting; settings in {paths.ConfigFolder}, log in {logFile.FilePath}");
+        var localization = world.RequireService<Localization>();
         // The window's multisampling is fixed when it opens, so the stored quality is read first.
-        world.QualityLevel = Math.Clamp(store.GetInt("graphics_quality", world.QualityLevel), 0, 2);
-        var localization = Localization.FromFile(Path.Combine(AppContext.BaseDirectory, "content", "localization.tsv"), world.Log);
-        world.SetService(localization);
-        SceneTable.Register(world.Scenes);
+        world.QualityLevel = Math.Clamp(world.RequireService<KeyValueStore>().GetInt("graphics_quality", world.QualityLevel), 0, 2);
 
         DesktopHost host;
         try
@@ -47,7 +49,8 @@ public static class Program
         }
         using (host)
         {
-            world.Scenes.LoadSceneNow(options.Scene);
+            if (options.Scene == 0) TiptoeGame.Boot(world);
+            else world.Scenes.LoadSceneNow(options.Scene);
             return host.Run();
         }
     }

@@ -38,7 +38,7 @@ public sealed class DesktopSmokeTests : IDisposable
     public void Demo_renders_a_lit_room_with_text_in_three_scripts()
     {
         var shot = Path.Combine(_folder, "demo.png");
-        var (exit, output) = RunHost("--frames", "60", "--screenshot", shot);
+        var (exit, output) = RunHost("--scene", "11", "--frames", "60", "--screenshot", shot);
 
         Assert.True(exit == 0, $"exit code {exit}\n{output}");
         Assert.True(File.Exists(shot), "no screenshot was written\n" + output);
@@ -56,10 +56,23 @@ public sealed class DesktopSmokeTests : IDisposable
     }
 
     [WindowFact]
+    public void The_game_boots_through_the_logo_to_the_menu()
+    {
+        var shot = Path.Combine(_folder, "menu.png");
+        var (exit, output) = RunHost("--frames", "480", "--screenshot", shot);
+
+        Assert.True(exit == 0, $"exit code {exit}\n{output}");
+        Assert.Contains("Loaded scene is Menu", output);
+        Assert.DoesNotContain("ERROR", output);
+        Assert.True(DistinctColours(shot, out _, out _) > 1000, "the menu looks blank");
+        Assert.True(File.Exists(Path.Combine(_folder, "state", "tiptoe", "tiptoe.log")), "no log file was written");
+    }
+
+    [WindowFact]
     public void Low_quality_renders_through_the_scaled_target()
     {
         var shot = Path.Combine(_folder, "low.png");
-        var (exit, output) = RunHost("--frames", "10", "--quality", "0", "--screenshot", shot);
+        var (exit, output) = RunHost("--scene", "11", "--frames", "10", "--quality", "0", "--screenshot", shot);
 
         Assert.True(exit == 0, $"exit code {exit}\n{output}");
         Assert.True(DistinctColours(shot, out _, out _) > 500, "the low-quality picture looks blank");

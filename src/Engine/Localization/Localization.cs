@@ -29,6 +29,34 @@ public sealed class Localization
         return table;
     }
 
+    /// <summary>
+    /// The table language of the user's desktop locale (LANGUAGE, LC_ALL, LC_MESSAGES, LANG, as
+    /// "ru_RU.UTF-8" or "pt"), for a first start before the player has picked one; English otherwise.
+    /// </summary>
+    public static string SystemLanguage(Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        foreach (var name in new[] { "LANGUAGE", "LC_ALL", "LC_MESSAGES", "LANG" })
+        {
+            var value = environment(name);
+            if (string.IsNullOrWhiteSpace(value)) continue;
+            // LANGUAGE may list several ("de:en"); the first is the user's choice.
+            var code = value.Split(':')[0].Split('_', '.', '-', '@')[0].ToLowerInvariant();
+            if (code is "c" or "posix" or "") continue;
+            return code switch
+            {
+                "es" => "Spanish",
+                "ru" => "Russian",
+                "pt" => "Portuguese",
+                "de" => "German",
+                "zh" => "Chinese",
+                "fr" => "French",
+                _ => "English",
+            };
+        }
+        return "English";
+    }
+
     public IReadOnlyList<string> Languages => _languages;
     public int TermCount => _terms.Count;
 

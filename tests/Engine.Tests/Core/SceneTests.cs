@@ -69,6 +69,28 @@ public class SceneTests
     }
 
     [Fact]
+    public void An_object_marked_to_survive_inside_a_builder_still_wakes_after_the_builder()
+    {
+        var t = new TestWorld();
+        t.World.Scenes.Register(0, new SceneBuilder("Boot", (world, _) =>
+        {
+            var rec = new Recorder(t.Journal, "manager");
+            var go = world.CreateObject("manager");
+            go.AddComponent(rec);
+            world.Scenes.DontDestroyOnLoad(go);
+            rec.FieldSetAfterAdd = "configured";
+            t.Journal.Add("built");
+        }));
+
+        t.World.Scenes.LoadSceneNow(0);
+
+        Assert.Equal(new[] { "built", "manager.Awake(configured)", "manager.OnEnable" }, t.Journal);
+        var manager = t.World.FindObject("manager")!;
+        Assert.Same(t.World.Scenes.PersistentScene, manager.Scene);
+        Assert.DoesNotContain(manager, t.World.Scenes.ActiveScene.RootObjects);
+    }
+
+    [Fact]
     public void An_unknown_build_index_logs_one_error_naming_it_and_loads_nothing()
     {
         var (t, builders) = WorldWithScenes(1);

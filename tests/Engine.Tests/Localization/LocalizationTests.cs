@@ -160,6 +160,22 @@ public class LocalizationTests
         Assert.Contains((int)'欢', table.AllCharacters);
     }
 
+    [Theory]
+    [InlineData("LANG=ru_RU.UTF-8", "Russian")]
+    [InlineData("LANG=zh_CN.UTF-8", "Chinese")]
+    [InlineData("LANGUAGE=pt_BR:en;LANG=de_DE.UTF-8", "Portuguese")]
+    [InlineData("LC_ALL=C;LANG=fr_FR.UTF-8", "French")]
+    [InlineData("LC_MESSAGES=es_ES@euro", "Spanish")]
+    [InlineData("LANG=ja_JP.UTF-8", "English")]
+    [InlineData("", "English")]
+    public void The_desktop_locale_picks_the_first_start_language(string environment, string expected)
+    {
+        var vars = environment.Split(';', StringSplitOptions.RemoveEmptyEntries)
+            .Select(pair => pair.Split('=', 2))
+            .ToDictionary(p => p[0], p => p[1]);
+        Assert.Equal(expected, Tiptoe.Engine.Localization.SystemLanguage(name => vars.GetValueOrDefault(name)));
+    }
+
     private static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
