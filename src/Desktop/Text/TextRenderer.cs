@@ -36,12 +36,12 @@ public sealed class TextRenderer : ITextMeasurer, IGlyphAdvances, IDisposable
     {
         var files = FontLocator.ListSystemFonts();
         var faces = new List<FontFace>();
-        void TryAdd(string? path, string role)
+        void TryAdd(string? path, string role, int[] atlasSizes)
         {
             if (path == null) { log.Warning($"Fonts: no {role} font found on this system"); return; }
             try
             {
-                faces.Add(FontFace.FromFile(path));
+                faces.Add(FontFace.FromFile(path, atlasSizes));
                 log.Info($"Fonts: {role} from {path}");
             }
             catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
@@ -49,8 +49,8 @@ public sealed class TextRenderer : ITextMeasurer, IGlyphAdvances, IDisposable
                 log.Warning($"Fonts: cannot use {path} for {role}: {e.Message}");
             }
         }
-        TryAdd(FontLocator.Pick(files, FontLocator.LatinPreferences), "Latin and Cyrillic");
-        TryAdd(FontLocator.Pick(files, FontLocator.ChinesePreferences), "Chinese");
+        TryAdd(FontLocator.Pick(files, FontLocator.LatinPreferences), "Latin and Cyrillic", FontFace.DefaultAtlasSizes);
+        TryAdd(FontLocator.Pick(files, FontLocator.ChinesePreferences), "Chinese", FontFace.LargeSetAtlasSizes);
         if (faces.Count == 0) log.Warning("Fonts: falling back to raylib's built-in font, which shows only ASCII");
         faces.Add(FontFace.BuiltIn());
 
