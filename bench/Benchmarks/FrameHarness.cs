@@ -65,15 +65,16 @@ public static class FrameHarness
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) && f > 0 ? f : DefaultFrames;
         int quality = args.Length > 1 && int.TryParse(args[1], out var q) ? q : DefaultQuality;
+        string? screenshot = args.Length > 2 ? args[2] : null;
         var world = new World(randomSeed: 1);
         world.Scenes.Register(0, new FrameStressScene());
-        using var host = new DesktopHost(world, new HostOptions { Frames = frames + Warmup, Uncapped = true, Quality = quality }, Array.Empty<string>());
+        using var host = new DesktopHost(world, new HostOptions { Frames = frames + Warmup, Uncapped = true, Quality = quality, ScreenshotPath = screenshot }, Array.Empty<string>());
         world.Scenes.LoadSceneNow(0);
         host.Run();
         var stats = host.Renderer.Stats;
         Console.WriteLine(FrameStats.Of(host.FrameTimes.Skip(Warmup).ToList()).ToLine());
         Console.WriteLine($"detail: last frame {stats.StaticBatchesDrawn} merged batches, {stats.DynamicDrawn} single objects ({stats.DynamicCulled} culled), " +
-                          $"{host.Text.GlyphsDrawnThisFrame} glyphs, {host.Renderer.Materials.Count} materials");
+                          $"{stats.InstancedDraws} instanced draws, {host.Text.GlyphsDrawnThisFrame} glyphs, {host.Renderer.Materials.Count} materials");
         return 0;
     }
 

@@ -66,8 +66,10 @@ public sealed class DemoSceneBuilder : ISceneBuilder
         Shape(world, "Barrel", PrimitiveShape.Cylinder, new(-4.2f, 0.5f, 9.5f), new(0.8f, 1f, 0.8f), new Material(new Color(0.5f, 0.35f, 0.2f), SurfacePattern.Planks, 2f));
         Shape(world, "Traffic Cone", PrimitiveShape.Cone, new(2.2f, 0.35f, 2.2f), new(0.4f, 0.7f, 0.4f), Material.Of(new Color(1f, 0.45f, 0.1f)));
         Shape(world, "Bolster", PrimitiveShape.Capsule, new(3.6f, 0.75f, 10.8f), new(0.3f, 0.45f, 0.3f), Material.Of(new Color(0.9f, 0.9f, 0.85f)), rotation: MathUtil.Euler(0, 0, 90));
-        var spinner = Shape(world, "Spinning Box", PrimitiveShape.Box, new(-1.2f, 1.25f, 5.2f), new(0.25f, 0.25f, 0.25f), Material.Of(new Color(0.3f, 0.8f, 0.4f)), isStatic: false);
-        spinner.AddComponent<Spinner>();
+        // Two moving boxes of one look: the renderer draws such kinds in one instanced draw.
+        var spinning = new Material(new Color(0.3f, 0.8f, 0.4f), SurfacePattern.Checker, 4f);
+        Shape(world, "Spinning Box", PrimitiveShape.Box, new(-1.2f, 1.25f, 5.2f), new(0.25f, 0.25f, 0.25f), spinning, isStatic: false).AddComponent<Spinner>();
+        Shape(world, "Spinning Box", PrimitiveShape.Box, new(1.9f, 1.4f, 3.4f), new(0.35f, 0.35f, 0.35f), spinning, isStatic: false).AddComponent<Spinner>();
 
         var moon = world.CreateObject("Moonlight");
         moon.Transform.Rotation = MathUtil.LookRotation(new Vector3(-0.5f, -0.6f, 0.4f));
