@@ -23,15 +23,15 @@ public static class Program
         }
 
         var paths = new AppPaths();
+        using var logFile = new FileLogSink(paths);
         var world = TiptoeGame.CreateWorld(new GameSetup
         {
             Paths = paths,
             UrlOpener = new SystemUrlOpener(),
             InitialLanguage = Localization.SystemLanguage(),
+            LogSinks = new ILogSink[] { new ConsoleLogSink(), logFile },
+            BuildSoundsInBackground = true,
         });
-        world.Log.AddSink(new ConsoleLogSink());
-        using var logFile = new FileLogSink(paths);
-        world.Log.AddSink(logFile);
         world.Log.Info($"Tiptoe starting; settings in {paths.ConfigFolder}, log in {logFile.FilePath}");
         var localization = world.RequireService<Localization>();
         // The window's multisampling is fixed when it opens, so the stored quality is read first.
@@ -49,9 +49,12 @@ public static class Program
         }
         using (host)
         {
+            Tiptoe.Desktop.Audio.DesktopAudio.Attach(world);
             if (options.Scene == 0) TiptoeGame.Boot(world);
             else world.Scenes.LoadSceneNow(options.Scene);
-            return host.Run();
+            int exit = host.Run();
+            Tiptoe.Desktop.Audio.DesktopAudio.Detach(world);
+            return exit;
         }
     }
 
