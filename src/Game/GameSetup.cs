@@ -10,6 +10,10 @@ public sealed class GameSetup
     public string ContentFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
     public IUrlOpener UrlOpener { get; init; } = new SystemUrlOpener();
     public int? RandomSeed { get; init; }
+    /// <summary>Render the sounds on a worker while the logo plays (the desktop) or at once (tests).</summary>
+    public bool BuildSoundsInBackground { get; init; }
+    /// <summary>Where the log goes from the very first line (console, file, test memory).</summary>
+    public IReadOnlyList<ILogSink> LogSinks { get; init; } = Array.Empty<ILogSink>();
     /// <summary>Language to start with when the player has never chosen one (the system's, on the desktop).</summary>
     public string InitialLanguage { get; init; } = "English";
 }

@@ -16,6 +16,7 @@ public static class TiptoeGame
     {
         InstanceSlots.ResetAll();
         var world = new World(setup.RandomSeed);
+        foreach (var sink in setup.LogSinks) world.Log.AddSink(sink);
         world.SetService(setup.Paths);
         world.SetService(new KeyValueStore(setup.Paths.ConfigFolder, world.Log));
         var localization = Localization.FromFile(Path.Combine(setup.ContentFolder, LocalizationFile), world.Log);
@@ -25,7 +26,9 @@ public static class TiptoeGame
 
         world.GetOrAddSystem<TweenSystem>();
         world.GetOrAddSystem<CanvasSystem>();
-        GameSounds.Install(world, setup.ContentFolder);
+        var sounds = Path.Combine(setup.ContentFolder, SoundRecipes.FileName);
+        if (setup.BuildSoundsInBackground) SoundRecipes.LoadInBackground(world, sounds);
+        else SoundRecipes.Load(world, sounds);
 
         SceneTable.Register(world.Scenes);
         return world;

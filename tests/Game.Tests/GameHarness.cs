@@ -23,8 +23,8 @@ public sealed class GameHarness : IDisposable
             Paths = new AppPaths(Path.Combine(Folder, "config"), Path.Combine(Folder, "state")),
             UrlOpener = Urls,
             RandomSeed = 1234,
+            LogSinks = new ILogSink[] { Log },
         });
-        World.Log.AddSink(Log);
         beforeBoot?.Invoke(this);
         if (boot) TiptoeGame.Boot(World);
     }

@@ -127,21 +127,22 @@ public sealed class AudioManager : WorldSystem
 
     public bool IsPlaying(string group) => _sounds.Any(s => !s.Finished && s.Group.Name == group);
 
+    /// <summary>Whether the group plays at or follows <paramref name="source"/> or one of its children.</summary>
     public bool IsPlaying(string group, GameObject source) =>
-        _sounds.Any(s => !s.Finished && s.Group.Name == group && s.Source == source);
+        _sounds.Any(s => !s.Finished && s.Group.Name == group && IsOn(s, source));
 
     public void StopGroup(string group) => ForEach(s => s.Group.Name == group, Finish);
 
-    public void StopGroup(string group, GameObject source) => ForEach(s => s.Group.Name == group && s.Source == source, Finish);
+    public void StopGroup(string group, GameObject source) => ForEach(s => s.Group.Name == group && IsOn(s, source), Finish);
 
-    /// <summary>Every sound played at or following <paramref name="source"/>.</summary>
-    public void StopAllOn(GameObject source) => ForEach(s => s.Source == source, Finish);
+    /// <summary>Every sound played at or following <paramref name="source"/> or one of its children (a voice at the head).</summary>
+    public void StopAllOn(GameObject source) => ForEach(s => IsOn(s, source), Finish);
 
     public void StopBus(string bus) => ForEach(s => s.Group.Bus == bus, Finish);
 
     public void FadeOutGroup(string group, float seconds) => ForEach(s => s.Group.Name == group, s => FadeOut(s, seconds));
 
-    public void FadeOutAllOn(GameObject source, float seconds) => ForEach(s => s.Source == source, s => FadeOut(s, seconds));
+    public void FadeOutAllOn(GameObject source, float seconds) => ForEach(s => IsOn(s, source), s => FadeOut(s, seconds));
 
     /// <summary>Every sound group; the music goes on.</summary>
     public void StopAllSounds() => ForEach(_ => true, Finish);
@@ -175,6 +176,13 @@ public sealed class AudioManager : WorldSystem
             if (s.Started) Mixer.SetPaused(s.Slot, s.VoiceSerial, false);
         }
         Music.RefreshPause();
+    }
+
+    private static bool IsOn(ActiveSound s, GameObject go)
+    {
+        for (var t = s.Source?.Transform; t != null; t = t.Parent)
+            if (t.GameObject == go) return true;
+        return false;
     }
 
     private void ForEach(Func<ActiveSound, bool> match, Action<ActiveSound> action)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tiptoe.Engine.Audio;
 
 /// <summary>
@@ -57,6 +59,7 @@ public sealed class AudioMixer
         v.Paused = false;
         v.Active = true;
         v.Protected = isProtected;
+        v.Fresh = true;
         v.Serial = serial = ++_nextSerial;
         v.StartedAt = ++_starts;
         return slot;
@@ -92,6 +95,10 @@ public sealed class AudioMixer
         v.TargetLeft = left;
         v.TargetRight = right;
         v.Pitch = pitch;
+        if (!v.Fresh) return;
+        v.GainLeft = left;
+        v.GainRight = right;
+        v.Fresh = false;
     }
 
     internal void SetPaused(int slot, int serial, bool paused)
@@ -136,6 +143,7 @@ public sealed class AudioMixer
     }
 
     /// <summary>Moves every voice on by <paramref name="frames"/> without making sound (no device).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Advance(int frames)
     {
         if (frames <= 0) return;
@@ -155,6 +163,7 @@ public sealed class AudioMixer
 
     private double Step(MixerVoice v) => v.Pitch * (double)v.Clip!.SampleRate / SampleRate;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MixVoice(MixerVoice v, Span<float> output, int frames)
     {
         var clip = v.Clip!;

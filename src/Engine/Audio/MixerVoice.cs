@@ -13,8 +13,8 @@ internal sealed class MixerVoice
     public bool Active;
     /// <summary>Music and other voices the mixer must not take for a new sound.</summary>
     public bool Protected;
+    /// <summary>Not yet given its gains: the first ones apply at once so attacks stay sharp.</summary>
+    public bool Fresh;
     public int Serial;
     public long StartedAt;
-
-    public bool Ended => !Active;
 }

@@ -54,7 +54,8 @@ public sealed class MusicPlayer
     public bool Change(string name, float crossFadeSeconds = 0.25f)
     {
         var playlist = Find(name);
-        if (playlist == null) { StopSongs(); return false; }
+        if (playlist == null || crossFadeSeconds <= 0f) StopSongs();
+        if (playlist == null) return false;
         foreach (var v in _voices) Leave(v, crossFadeSeconds);
         Current = playlist;
         BeginSong(0, crossFadeSeconds);

@@ -70,6 +70,7 @@ internal sealed class CanvasLayout
         }
 
         var rect = parentRect;
+        var parentScale = state.Scale;
         if (element != null)
         {
             stack?.Arrange(element, t, parentRect, isRoot);
@@ -108,7 +109,7 @@ internal sealed class CanvasLayout
         UIRect screen;
         if (element != null)
         {
-            element.StoreLayout(rect, state.Scale, state.Offset, canvas, state.Interactable, frame);
+            element.StoreLayout(rect, parentScale, state.Scale, state.Offset, canvas, state.Interactable, frame);
             screen = element.Rect;
         }
         else

@@ -13,9 +13,13 @@ public sealed class CanvasSystem : WorldSystem
     private readonly List<Canvas> _roots = new();
     private readonly CanvasLayout _layout = new();
     private readonly PointerDispatcher _pointer;
+    private readonly List<(UIScrollView view, UIElement target, UIScrollFocus focus)> _pendingFocus = new();
     private ITextMeasurer _measurer = new EstimatedTextMeasurer();
 
     public CanvasSystem() => _pointer = new PointerDispatcher(this);
+
+    // Late: the draw list is built after every other system's late stage has moved things.
+    public override int Order => 1000;
 
     /// <summary>This frame's interface drawing, in window pixels, back to front.</summary>
     public UIDrawList DrawList { get; } = new();
@@ -70,8 +74,29 @@ public sealed class CanvasSystem : WorldSystem
 
     protected internal override void OnLateFrame()
     {
+        if (_pendingFocus.Count > 0) ApplyPendingFocus();
         DrawList.Clear();
         LayoutAll(DrawList);
+    }
+
+    internal void FocusLater(UIScrollView view, UIElement target, UIScrollFocus focus)
+    {
+        _pendingFocus.RemoveAll(p => p.view == view);
+        _pendingFocus.Add((view, target, focus));
+    }
+
+    private void ApplyPendingFocus()
+    {
+        LayoutAll(null);
+        var pending = _pendingFocus.ToArray();
+        _pendingFocus.Clear();
+        foreach (var (view, target, focus) in pending)
+        {
+            if (view.IsDestroyed || target.IsDestroyed) continue;
+            // Still not laid out (inactive): wait for a later frame.
+            if (target.LaidOutFrame < 0 || view.Element.LaidOutFrame < 0) _pendingFocus.Add((view, target, focus));
+            else view.FocusOn(target, focus);
+        }
     }
 
     protected internal override void OnObjectDestroyed(GameObject go)

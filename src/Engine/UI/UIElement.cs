@@ -12,7 +12,8 @@ namespace Tiptoe.Engine.UI;
 /// </summary>
 public sealed class UIElement : Component
 {
-    private Vector2 _screenScale = Vector2.One, _screenOffset;
+    private Vector2 _screenScale = Vector2.One, _screenOffset, _parentScale = Vector2.One;
+    private Vector2 _laidOutPivot, _laidOutAnchored;
 
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
@@ -67,6 +68,17 @@ public sealed class UIElement : Component
     public float Width => LocalRect.Width;
     public float Height => LocalRect.Height;
 
+    /// <summary>
+    /// The pivot in window pixels: where the latest layout put it, moved by any change of the
+    /// anchored position since. Setting it moves the anchored position (a stick handle following
+    /// the finger).
+    /// </summary>
+    public Vector2 ScreenPosition
+    {
+        get => _laidOutPivot + (AnchoredPosition - _laidOutAnchored) * _parentScale;
+        set => AnchoredPosition += (value - ScreenPosition) / _parentScale;
+    }
+
     /// <summary>Sets anchors and pivot from a preset, keeping position and size delta.</summary>
     public UIElement SetAnchor(UIAnchor anchor)
     {
@@ -103,7 +115,7 @@ public sealed class UIElement : Component
         var pSize = new Vector2(parent.Width, parent.Height);
         var aMin = pMin + AnchorMin * pSize;
         var aMax = pMin + AnchorMax * pSize;
-        var size = aMax - aMin + SizeDelta;
+        var size = Vector2.Max(aMax - aMin + SizeDelta, Vector2.Zero);
         var pivotPoint = Vector2.Lerp(aMin, aMax, Pivot) + AnchoredPosition;
         var min = pivotPoint - Pivot * size;
         return new UIRect(min.X, min.Y, size.X, size.Y);
@@ -120,14 +132,18 @@ public sealed class UIElement : Component
     /// <summary>Whether a window point lies inside the element as last laid out.</summary>
     public bool Contains(Vector2 screenPoint) => Rect.Contains(screenPoint);
 
-    internal void StoreLayout(UIRect local, Vector2 scale, Vector2 offset, Canvas canvas, bool groupsAllow, int frame)
+    internal void StoreLayout(UIRect local, Vector2 parentScale, Vector2 scale, Vector2 offset, Canvas canvas, bool groupsAllow, int frame)
     {
+        _parentScale = parentScale;
         LocalRect = local;
         _screenScale = scale;
         _screenOffset = offset;
-        var min = local.X * scale.X + offset.X;
-        var minY = local.Y * scale.Y + offset.Y;
-        Rect = new UIRect(min, minY, local.Width * scale.X, local.Height * scale.Y);
+        float x = local.X * scale.X + offset.X, y = local.Y * scale.Y + offset.Y;
+        float w = local.Width * scale.X, h = local.Height * scale.Y;
+        // A mirrored object still has a rectangle the host can draw.
+        Rect = new UIRect(w < 0 ? x + w : x, h < 0 ? y + h : y, MathF.Abs(w), MathF.Abs(h));
+        _laidOutAnchored = AnchoredPosition;
+        _laidOutPivot = CanvasToScreen(new Vector2(local.X + Pivot.X * local.Width, local.Y + Pivot.Y * local.Height));
         Canvas = canvas;
         GroupsAllowInteraction = groupsAllow;
         LaidOutFrame = frame;

@@ -71,7 +71,14 @@ public class UIScrollView : Component, IBeginDragHandler, IDragHandler, IEndDrag
     {
         if (Content == null || !target.Transform.IsChildOf(Content.Transform)) return;
         // Fresh rectangles: the target may have been made or moved this frame.
-        World.GetSystem<CanvasSystem>()?.LayoutNow();
+        var system = World.GetOrAddSystem<CanvasSystem>();
+        system.LayoutNow();
+        if (target.LaidOutFrame < 0 || Element.LaidOutFrame < 0)
+        {
+            // Not on screen yet (a scene still being built): focus once it has been laid out.
+            system.FocusLater(this, target, focus);
+            return;
+        }
         var view = Element.Rect;
         var t = target.Rect;
         var scale = Element.ScreenScale;

@@ -20,6 +20,7 @@ public readonly record struct UIStateColors(Color Normal, Color Highlighted, Col
 public abstract class UISelectable : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
 {
     private UIGraphic? _target;
+    private UIElement? _element;
     private bool _targetSet;
     private bool _interactable = true;
 
@@ -38,7 +39,7 @@ public abstract class UISelectable : Component, IPointerEnterHandler, IPointerEx
         set { _target = value; _targetSet = true; RefreshLook(); }
     }
 
-    public UIElement Element => UIElement.Of(GameObject);
+    public UIElement Element => _element ??= UIElement.Of(GameObject);
 
     /// <summary>Interactable here and allowed by every group above, and enabled on an active object.</summary>
     public bool IsInteractable => _interactable && IsActiveAndEnabled && Element.GroupsAllowInteraction;

@@ -30,7 +30,9 @@ public sealed class MusicManager : Component
     public float fadeInGameplayMusicAfterChaseTime = 1f;
     public bool logEnabled = true;
 
-    private static float MusicVolume => GameManager.instance?.musicVolume ?? 0.5f;
+    // The music setting is already the player's master music volume, so fades go to the full level;
+    // fading to the setting again would apply it twice (0.25 at the default 0.5).
+    private const float MusicVolume = 1f;
     private string LocationPlaylist => GamePlayController.instance?.playlistName ?? "Game";
 
     protected override void Awake()

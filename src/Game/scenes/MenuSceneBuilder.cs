@@ -16,7 +16,7 @@ public sealed class MenuSceneBuilder : ISceneBuilder
     {
         var kit = new SceneKit(world);
         NightStreetBackdrop.Build(kit);
-        var camera = kit.Camera("MenuCamera", new Vector3(-2f, 1.7f, -3.5f), new Vector3(6f, 20f, 0f), 55f);
+        var camera = kit.Camera("MenuCamera", new Vector3(-9f, 2.4f, -6.5f), new Vector3(5f, 28f, 0f), 55f);
         camera.FarClip = 160f;
         camera.GameObject.AddComponent<MenuCameraDrift>();
 

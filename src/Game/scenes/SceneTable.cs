@@ -11,6 +11,8 @@ public static class SceneTable
     public const int Menu = 2;
     public const int GameOver = 9;
     public const int CutScenes = 10;
+    /// <summary>The engine showcase room, outside the game's flow (reached with --scene 11).</summary>
+    public const int Demo = 11;
 
     public static void Register(SceneManager scenes)
     {
@@ -20,5 +22,6 @@ public static class SceneTable
         for (var s = GameScene.BARRIO; s <= GameScene.GAMEOVER1; s++)
             scenes.Register((int)s + 2, new LocationPlaceholderBuilder(s));
         scenes.Register(CutScenes, new CutScenesSceneBuilder());
+        scenes.Register(Demo, new DemoSceneBuilder());
     }
 }

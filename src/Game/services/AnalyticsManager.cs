@@ -32,7 +32,7 @@ public sealed class AnalyticsManager : Component
         string result = remote?.CheckDependencies() ?? "unavailable";
         if (remote == null || result != "available")
         {
-            Log.Error(string.Format("Could not resolve all " + (remote?.ServiceName ?? "remote analytics") + " dependencies: {0}", result), GameObject);
+            Log.Warning(string.Format("Could not resolve all " + (remote?.ServiceName ?? "remote analytics") + " dependencies: {0}", result), GameObject);
             return;
         }
         app = remote;

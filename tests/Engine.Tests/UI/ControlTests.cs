@@ -103,6 +103,37 @@ public class ControlTests
     }
 
     [Fact]
+    public void Scroll_view_focus_asked_while_the_scene_is_built_applies_once_it_is_shown()
+    {
+        var world = new World(1);
+        world.Screen.Width = 1920;
+        world.Screen.Height = 1080;
+        UIScrollView? scroll = null;
+        world.Scenes.Register(0, new HintsScene(s => scroll = s));
+        world.Scenes.LoadSceneNow(0);
+        world.Tick(1f / 60f);
+
+        Assert.Equal(-850, scroll!.ScrollPosition.Y, 3);
+        var drawn = world.GetSystem<CanvasSystem>()!.DrawList.Commands.Where(c => c.Kind == UIDrawKind.Text).Select(c => c.Text);
+        Assert.Contains("Hint 10", drawn);
+        Assert.DoesNotContain("Hint 0", drawn);
+    }
+
+    private sealed class HintsScene(Action<UIScrollView> made) : ISceneBuilder
+    {
+        public string Name => "Hints";
+
+        public void Build(World world, Scene scene)
+        {
+            var canvas = UIBuilder.Canvas(world);
+            var scroll = UIBuilder.ScrollView(canvas, UIPlace.TopLeft(100, 100, 500, 400));
+            var rows = Enumerable.Range(0, 20).Select(i => UIBuilder.Button(scroll.Content!, UIPlace.Row(100), $"Hint {i}")).ToList();
+            scroll.FocusOn(rows[10].Element);
+            made(scroll);
+        }
+    }
+
+    [Fact]
     public void Scroll_view_wheel_and_content_changes_stay_within_bounds()
     {
         var ui = new UiHarness();

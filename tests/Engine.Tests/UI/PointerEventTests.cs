@@ -211,4 +211,45 @@ public class PointerEventTests
     {
         public void OnPointerClick(PointerEventData e) => throw new InvalidOperationException("broken handler");
     }
+
+    [Fact]
+    public void A_stick_handle_can_follow_the_drag_in_window_pixels_at_any_scale()
+    {
+        var ui = new UiHarness(1280, 720);
+        var area = UIBuilder.Panel(ui.Canvas, UIPlace.BottomLeft(100, -100, 400, 400), name: "Stick");
+        var handle = UIBuilder.Image(area, UIPlace.Center(120, 120), null, Color.White, "Handle");
+        handle.RaycastTarget = false;
+        var stick = area.GameObject.AddComponent<TestStick>();
+        stick.Handle = handle.Element;
+        ui.Frame();
+        var rest = handle.Element.ScreenPosition;
+
+        ui.Down(rest);
+        ui.MoveTo(rest + new Vector2(30, -20));
+        Assert.Equal(rest + new Vector2(30, -20), handle.Element.ScreenPosition);
+        ui.MoveTo(rest + new Vector2(500, 500)); // far outside the pad: clamped to the square
+        Assert.Equal(rest + new Vector2(TestStick.Range, TestStick.Range), handle.Element.ScreenPosition);
+        ui.Up(rest + new Vector2(500, 500));
+        Assert.Equal(rest, handle.Element.ScreenPosition);
+        Assert.True(stick.ReadBackError < 1e-3f, $"read back {stick.ReadBackError} px off");
+    }
+
+    private sealed class TestStick : Component, IDragHandler, IEndDragHandler
+    {
+        public const float Range = 60f;
+        private Vector2? _rest;
+        public UIElement Handle { get; set; } = null!;
+        public float ReadBackError { get; private set; }
+
+        public void OnDrag(PointerEventData e)
+        {
+            _rest ??= Handle.ScreenPosition;
+            var d = Vector2.Clamp(e.Position - _rest.Value, new Vector2(-Range), new Vector2(Range));
+            Handle.ScreenPosition = _rest.Value + d;
+            // Read back before any layout: the position is already the one just set.
+            ReadBackError = MathF.Max(ReadBackError, Vector2.Distance(Handle.ScreenPosition, _rest.Value + d));
+        }
+
+        public void OnEndDrag(PointerEventData e) => Handle.AnchoredPosition = Vector2.Zero;
+    }
 }

@@ -16,7 +16,7 @@ public class BootAndTransitionTests
         Assert.Equal(new[] { "Loaded scene is Boot", "Loaded scene is Configuration", "Loaded scene is Menu" }, loaded);
         Assert.Equal(1, game.CountLog("Start Fade In"));
         Assert.False(game.Store.HasKey("language"));
-        Assert.Equal(0, game.Log.Count(LogLevel.Error) - game.CountLog("dependencies"));
+        Assert.Equal(0, game.Log.Count(LogLevel.Error));
     }
 
     [Fact]

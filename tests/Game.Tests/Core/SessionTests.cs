@@ -66,6 +66,20 @@ public class SessionTests
     }
 
     [Fact]
+    public void Music_and_sound_settings_reach_the_audio_manager()
+    {
+        using var game = new GameHarness();
+        game.ToMenu();
+        var audio = game.World.GetSystem<Tiptoe.Engine.Audio.AudioManager>()!;
+        Assert.Equal(0.5f, audio.MusicVolume);
+        GameManager.instance!.SetSettingsValue(SliderType.MUSIC, 0.3f);
+        GameManager.instance!.SetSettingsValue(SliderType.SOUND, 0.8f);
+        Assert.Equal(0.3f, audio.MusicVolume);
+        Assert.Equal(0.8f, audio.SoundVolume);
+        Assert.Equal(0.3f, game.Store.GetFloat("music_volume", 0f));
+    }
+
+    [Fact]
     public void A_stored_checkbox_value_other_than_one_reads_as_off()
     {
         using var game = new GameHarness(beforeBoot: g => g.Store.SetInt("subtitles", 7));

@@ -20,6 +20,8 @@ public sealed class RecordingAudioDevice : IAudioDevice
     /// <summary>Interleaved stereo mixed during frame advances while capturing.</summary>
     public IReadOnlyList<float> Captured => _captured;
     public bool Capturing { get; set; } = true;
+    /// <summary>The capture keeps at most this much of the latest sound, so long scenarios stay small.</summary>
+    public float CaptureLimitSeconds { get; set; } = 120f;
     public AudioMixer Mixer => _mixer ?? throw new InvalidOperationException("The device has not been opened by an audio manager");
 
     public void Open(AudioMixer mixer, Logger log) => _mixer = mixer;
@@ -39,6 +41,8 @@ public sealed class RecordingAudioDevice : IAudioDevice
         var span = _scratch.AsSpan(0, frames * 2);
         _mixer.Mix(span);
         foreach (var s in span) _captured.Add(s);
+        int limit = (int)(CaptureLimitSeconds * SampleRate) * 2;
+        if (_captured.Count > limit) _captured.RemoveRange(0, _captured.Count - limit);
     }
 
     /// <summary>Mixes the next <paramref name="seconds"/> of sound (interleaved stereo), moving the voices on.</summary>

@@ -174,7 +174,12 @@ public sealed class Animator : Component, IAnimated
         if (_current == null)
         {
             var first = DefaultState != null ? GetState(DefaultState) : _stateList.Count > 0 ? _stateList[0] : null;
-            if (first == null) return;
+            if (first == null)
+            {
+                if (DefaultState != null && _unreceived.Add("default:" + DefaultState))
+                    Log.Warning($"Animator on '{Name}' has no state '{DefaultState}' to start in", GameObject);
+                return;
+            }
             Enter(first, 0f);
         }
 

@@ -23,9 +23,10 @@ public sealed class ParticleEffect : Component, IBillboardSource, IAnimated
     private float _emitTime;
     private float _emitDebt;
     private Random _random = new(1);
+    private bool _playPending;
 
     public ParticleSettings Settings { get; set; } = ParticlePresets.Dust;
-    /// <summary>Starts when the object is enabled.</summary>
+    /// <summary>Starts in the first frame after the object is enabled (so settings given right after adding apply).</summary>
     public bool PlayOnEnable { get; set; } = true;
     public bool UnscaledTime { get; set; }
     /// <summary>Emitting now.</summary>
@@ -36,6 +37,7 @@ public sealed class ParticleEffect : Component, IBillboardSource, IAnimated
 
     public void Play()
     {
+        _playPending = false;
         IsEmitting = true;
         _emitTime = 0f;
         _emitDebt = 0f;
@@ -69,6 +71,11 @@ public sealed class ParticleEffect : Component, IBillboardSource, IAnimated
 
     void IAnimated.Animate(float dt, float unscaledDt)
     {
+        if (_playPending)
+        {
+            _playPending = false;
+            Play();
+        }
         float step = UnscaledTime ? unscaledDt : dt;
         if (step <= 0f) return;
         var s = Settings;
@@ -147,7 +154,7 @@ public sealed class ParticleEffect : Component, IBillboardSource, IAnimated
     {
         World.GetOrAddSystem<RenderRegistry>().Add(this);
         AnimationSystem.Register(World, this, AnimationPhase.Effects);
-        if (PlayOnEnable) Play();
+        _playPending = PlayOnEnable;
     }
 
     protected internal override void OnDisable()

@@ -40,8 +40,11 @@ public sealed class SignalTrack : TimelineTrack
 
     internal override void Fire(TimelinePlayer player, float from, float to, bool includeFrom)
     {
-        foreach (var s in _signals.ToArray())
+        // By index over the count at the start: a signal's call may add signals.
+        int count = _signals.Count;
+        for (int i = 0; i < count; i++)
         {
+            var s = _signals[i];
             if (!Crossed(s.Time, from, to, includeFrom)) continue;
             if (s.Callback != null)
             {

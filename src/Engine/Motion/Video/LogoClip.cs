@@ -19,7 +19,7 @@ public sealed class LogoClip : VideoClip
     {
         p.VerticalGradient(Sky, Dusk);
         float ground = p.Height * 0.72f;
-        p.Rect(0f, ground + 14f, p.Width, 2f, new Color(0.3f, 0.25f, 0.4f, 0.5f));
+        p.Rect(0f, ground + 1f, p.Width, 2f, new Color(0.3f, 0.25f, 0.4f, 0.5f));
         DrawStars(p, time);
         DrawTitle(p, time);
         DrawFigure(p, time, ground);
@@ -61,31 +61,32 @@ public sealed class LogoClip : VideoClip
     {
         float k = MathUtil.InverseLerp(1.1f, 3.4f, time);
         if (k <= 0f || k >= 1f) return;
+        const float u = 1.5f;
         float x = -40f + (p.Width + 80f) * k;
         float phase = time * 5.5f;
         float step = MathF.Sin(phase);
-        float bob = MathF.Abs(MathF.Cos(phase)) * 4f;
-        float hipY = ground - 26f - bob, neckY = hipY - 26f;
+        float bob = MathF.Abs(MathF.Cos(phase)) * 4f * u;
+        float hipY = ground - 26f * u - bob, neckY = hipY - 26f * u;
         var c = Figure;
 
         // Legs: the swinging one lifts its knee high, both feet end on pointed toes.
         for (int side = 0; side < 2; side++)
         {
             float s = side == 0 ? step : -step;
-            float lift = MathF.Max(0f, s) * 12f;
-            float footX = x + s * 9f, footY = ground - 2f - lift;
-            float kneeX = x + s * 6f + 4f, kneeY = hipY + 13f - lift * 0.6f;
-            p.Line(x, hipY, kneeX, kneeY, 4f, c);
-            p.Line(kneeX, kneeY, footX, footY, 4f, c);
-            p.Line(footX, footY, footX + 4f, footY + 2f, 3f, c);
+            float lift = MathF.Max(0f, s) * 12f * u;
+            float footX = x + s * 9f * u, footY = ground - 4f * u - lift;
+            float kneeX = x + (s * 6f + 4f) * u, kneeY = hipY + 13f * u - lift * 0.6f;
+            p.Line(x, hipY, kneeX, kneeY, 4f * u, c);
+            p.Line(kneeX, kneeY, footX, footY, 4f * u, c);
+            p.Line(footX, footY, footX + 4f * u, footY + 3f * u, 3f * u, c);
         }
-        p.Line(x, hipY, x + 3f, neckY, 5f, c);
+        p.Line(x, hipY, x + 3f * u, neckY, 5f * u, c);
         // Arms up at the chest, wrists bent: the sneaking pose.
-        p.Line(x + 3f, neckY + 4f, x + 10f, neckY + 10f, 3.5f, c);
-        p.Line(x + 10f, neckY + 10f, x + 14f, neckY + 4f, 3.5f, c);
-        p.Line(x + 2f, neckY + 5f, x + 6f, neckY + 13f, 3.5f, c);
-        p.Line(x + 6f, neckY + 13f, x + 10f, neckY + 8f, 3.5f, c);
-        p.Circle(x + 4f, neckY - 8f, 7.5f, c);
-        p.Circle(x + 7f, neckY - 9f, 1.3f, Color.Black);
+        p.Line(x + 3f * u, neckY + 4f * u, x + 10f * u, neckY + 10f * u, 3.5f * u, c);
+        p.Line(x + 10f * u, neckY + 10f * u, x + 14f * u, neckY + 4f * u, 3.5f * u, c);
+        p.Line(x + 2f * u, neckY + 5f * u, x + 6f * u, neckY + 13f * u, 3.5f * u, c);
+        p.Line(x + 6f * u, neckY + 13f * u, x + 10f * u, neckY + 8f * u, 3.5f * u, c);
+        p.Circle(x + 4f * u, neckY - 8f * u, 7.5f * u, c);
+        p.Circle(x + 7f * u, neckY - 9f * u, 1.3f * u, Color.Black);
     }
 }

@@ -69,6 +69,14 @@ public sealed class PicturePainter
             }
     }
 
+    /// <summary>A horizontal run of pixels on one row, blended.</summary>
+    public void Span(int y, float x0, float x1, Color c)
+    {
+        if ((uint)y >= (uint)Height) return;
+        int a = Math.Max(0, (int)MathF.Round(x0)), b = Math.Min(Width, (int)MathF.Round(x1));
+        for (int x = a; x < b; x++) Blend(x, y, c, 1f);
+    }
+
     /// <summary>A ring swept clockwise from twelve o'clock over <paramref name="fill"/> (0..1) of a turn.</summary>
     public void Ring(float cx, float cy, float outer, float inner, float fill, Color c)
     {
@@ -76,11 +84,14 @@ public sealed class PicturePainter
         float sweep = Math.Clamp(fill, 0f, 1f) * MathF.PI * 2f;
         int x0 = Math.Max(0, (int)(cx - outer - 1)), x1 = Math.Min(Width - 1, (int)(cx + outer + 1));
         int y0 = Math.Max(0, (int)(cy - outer - 1)), y1 = Math.Min(Height - 1, (int)(cy + outer + 1));
+        float near2 = MathF.Max(0f, inner - 1f) * MathF.Max(0f, inner - 1f), far2 = (outer + 1f) * (outer + 1f);
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
             {
                 float dx = x + 0.5f - cx, dy = y + 0.5f - cy;
-                float d = MathF.Sqrt(dx * dx + dy * dy);
+                float d2 = dx * dx + dy * dy;
+                if (d2 < near2 || d2 > far2) continue;
+                float d = MathF.Sqrt(d2);
                 float cover = Math.Clamp(MathF.Min(outer - d, d - inner) + 0.5f, 0f, 1f);
                 if (cover <= 0f) continue;
                 float angle = MathF.Atan2(dx, -dy);

@@ -16,10 +16,16 @@ public sealed class RewardedClip : VideoClip
     {
         p.VerticalGradient(Top, Bottom);
         // Slow diagonal bands for a little life behind the numbers.
-        for (int i = -2; i < 12; i++)
+        var band = new Color(1f, 1f, 1f, 0.04f);
+        float drift = (time * 30f) % 80f;
+        for (int y = 0; y < p.Height; y++)
         {
-            float x = i * 80f + (time * 30f) % 80f;
-            p.Line(x, p.Height, x + 160f, 0f, 18f, new Color(1f, 1f, 1f, 0.04f));
+            float lean = (p.Height - y) * 160f / p.Height;
+            for (int i = -2; i < 10; i++)
+            {
+                float x = i * 80f + drift + lean;
+                p.Span(y, x - 9f, x + 9f, band);
+            }
         }
 
         float cx = p.Width / 2f, cy = p.Height / 2f + 14f;

@@ -180,10 +180,10 @@ internal static class HumanoidActions
         var p = sk.Stand();
         p.Hips = new Vector3(0f, 0.15f * s.Scale + s.HipJointDrop, -0.05f * s.Scale);
         p.HipsEuler = new Vector3(-18f, 0f, 0f);
-        p.SpineEuler = new Vector3(58f, 0f, 4f);
-        p.HeadEuler = new Vector3(38f, 0f, 12f);
-        p.FootL = new Vector3(-s.HipJointX * 1.4f, s.Ankle, 0.72f * s.Scale);
-        p.FootR = new Vector3(s.HipJointX * 1.6f, s.Ankle, 0.68f * s.Scale);
+        p.SpineEuler = new Vector3(44f, 0f, 5f);
+        p.HeadEuler = new Vector3(32f, 0f, 14f);
+        p.FootL = new Vector3(-s.HipJointX * 1.4f, s.Ankle, 0.8f * s.Scale);
+        p.FootR = new Vector3(s.HipJointX * 1.7f, s.Ankle, 0.74f * s.Scale);
         p.UpperArmL = new Vector3(-30f, 0f, -4f);
         p.UpperArmR = new Vector3(-28f, 0f, 4f);
         p.ElbowL = p.ElbowR = -35f;

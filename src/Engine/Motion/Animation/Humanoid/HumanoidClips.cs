@@ -3,6 +3,24 @@ namespace Tiptoe.Engine.Motion;
 /// <summary>Generates the rig's clips for given proportions; each call makes new clips, so events added to them stay per character.</summary>
 public static class HumanoidClips
 {
+    /// <summary>
+    /// Metres per second the feet cover in a stepping motion at normal speed (0 for the others), so a
+    /// mover can set <see cref="Animator.Speed"/> to its own speed divided by this and keep the feet planted.
+    /// </summary>
+    public static float GroundSpeed(HumanoidMotion motion, HumanoidProportions proportions)
+    {
+        var gait = motion switch
+        {
+            HumanoidMotion.Walk => Gait.Walk,
+            HumanoidMotion.FastWalk => Gait.FastWalk,
+            HumanoidMotion.Run => Gait.Run,
+            HumanoidMotion.CrouchWalk => Gait.CrouchWalk,
+            _ => null,
+        };
+        // Two steps a cycle, each the full stride.
+        return gait == null ? 0f : 4f * gait.HalfStride * proportions.Scale / gait.Cycle;
+    }
+
     public static AnimationClip Create(HumanoidMotion motion, HumanoidProportions proportions, string? name = null)
     {
         var sk = new HumanoidSkeleton(proportions);
