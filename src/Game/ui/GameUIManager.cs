@@ -141,6 +141,19 @@ public sealed class GameUIManager : Component
         interactableTxt.Text = txt;
         // The name's backing keeps it legible over the view; with no name there is nothing to back.
         if (interactableTxt.GetComponent<UIImage>() is { } backing) backing.Enabled = !string.IsNullOrEmpty(txt);
+        FitTargetName(txt);
+    }
+
+    /// <summary>Narrows the name's backing to its text, within the width its place allows.</summary>
+    private void FitTargetName(string txt)
+    {
+        var element = UIElement.Of(interactableTxt.GameObject);
+        var measurer = World.GetSystem<CanvasSystem>()?.TextMeasurer;
+        float canvasWidth = interactableTxt.GetComponentInParent<Canvas>()?.Size.X ?? 0f;
+        if (measurer == null || canvasWidth <= 0f || txt.Length == 0) return;
+        float widest = canvasWidth + HudLayout.TargetName.SizeDelta.X;
+        float wanted = measurer.Measure(txt, interactableTxt.MaxFontSize).X + 72f;
+        element.SizeDelta = element.SizeDelta with { X = -(canvasWidth - MathF.Min(widest, wanted)) };
     }
 
     public void EnableInteractButton(string txt)

@@ -134,11 +134,13 @@ public static class HudBuilder
     private static void BuildCorner(GameUIManager hud, DesktopActionKeys keys, Component content)
     {
         // The pause button fades with the controls; the hints button carries its own group, set to the same alpha.
-        var pause = Button(hud.interfaceGroup, HudLayout.Pause, "PauseButton", "pause_clickbutton", HudIcons.Pause, "Esc", ButtonTriggerEvent.CLICK);
+        var pause = Button(hud.interfaceGroup, HudLayout.Pause, "PauseButton", "pause_clickbutton", HudIcons.Pause, "Esc", ButtonTriggerEvent.CLICK,
+            iconPlace: HudLayout.CornerIcon);
         hud.pauseButton = pause.Object;
         Bind(keys, pause, [Key.Escape], [GamepadButton.Start]);
 
-        var hints = Button(content, HudLayout.Hints, "HintsButton", "hints_clickopen", HudIcons.Bulb, "Tab", ButtonTriggerEvent.CLICK);
+        var hints = Button(content, HudLayout.Hints, "HintsButton", "hints_clickopen", HudIcons.Bulb, "Tab", ButtonTriggerEvent.CLICK,
+            iconPlace: HudLayout.CornerIcon);
         hints.Object.AddComponent<UIGroup>();
         hud.hintsButton = hints.Object;
         Bind(keys, hints, [Key.Tab], [GamepadButton.Select]);

@@ -49,15 +49,20 @@ public static class HudLayout
     public static readonly UIPlace DriveRight = UIPlace.BottomLeft(250, -60, 160, 160);
     public const float JoystickRight = 70f + 360f;
 
-    public static readonly UIPlace Pause = UIPlace.TopLeft(Margin, Margin, 110, 110);
-    public static readonly UIPlace Hints = UIPlace.TopLeft(Margin + 130, Margin, 110, 110);
+    public static readonly UIPlace Pause = UIPlace.TopLeft(Margin, Margin, 130, 130);
+    public static readonly UIPlace Hints = UIPlace.TopLeft(Margin + 150, Margin, 130, 130);
+    /// <summary>The icon of a corner button sits high, leaving the bottom to its key's name.</summary>
+    public static readonly UIPlace CornerIcon = UIPlace.Center(64, 64, 0, -14);
     public static readonly UIPlace CountDown = UIPlace.Top(0, Margin, 260, 110);
     public static readonly UIPlace Radar = UIPlace.TopRight(-Margin, Margin, 420, 120);
     public static readonly UIPlace CampingMap = UIPlace.TopRight(-Margin, Margin + 140, 420, 120);
 
     public static readonly UIPlace Crosshair = UIPlace.Center(24, 24);
     public static readonly UIPlace HoldRing = UIPlace.Center(150, 150);
-    /// <summary>Under the crosshair, kept clear of the action grid on both sides so it stays centred on narrow windows.</summary>
+    /// <summary>
+    /// Under the crosshair, at most as wide as the space between the action grid and its mirror on
+    /// the left, so it stays centred and clear on narrow windows; the HUD narrows it to its text.
+    /// </summary>
     public static readonly UIPlace TargetName = new(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f),
         new Vector2(0, 112), new Vector2(-2 * (ActionGridWidth + 20f), 64));
 

@@ -36,7 +36,7 @@ internal static class HudWidgets
     /// <summary>The key's name in the button's bottom-right corner.</summary>
     public static GameObject KeyBadge(Component button, string label, bool localized)
     {
-        float width = localized || label.Length > 2 ? 104f : 44f;
+        float width = localized ? 112f : label.Length > 1 ? 68f : 44f;
         var badge = UIBuilder.Panel(button, UIPlace.BottomRight(-8, -8, width, 38), BadgeColor, name: "KeyBadge");
         badge.CornerRadius = 9f;
         badge.RaycastTarget = false;

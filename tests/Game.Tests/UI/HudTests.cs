@@ -222,14 +222,19 @@ public class HudTests
     }
 
     [Fact]
-    public void The_target_name_panel_shows_only_with_a_name()
+    public void The_target_name_is_backed_only_with_a_name_and_as_wide_as_it_needs()
     {
         using var ui = new UiScenario();
         ui.ToFirstLocation();
         var background = ui.Hud.interactableTxt.GetComponent<UIImage>()!;
         Assert.False(background.Enabled);
-        ui.Hud.SetInteractableText("Garden door");
+        ui.Hud.SetInteractableText("Door");
         Assert.True(background.Enabled);
+        float narrow = ui.RectOf(ui.Hud.interactableTxt.GameObject).Width;
+        ui.Hud.SetInteractableText(string.Concat(Enumerable.Repeat("A very long name ", 12)));
+        float wide = ui.RectOf(ui.Hud.interactableTxt.GameObject).Width;
+        Assert.InRange(narrow, 100f, 300f);
+        Assert.InRange(wide, 800f, 1920f - 2 * (HudLayout.ActionGridWidth + 20f) + 0.5f);
         ui.Hud.EmptyInteractableName();
         Assert.False(background.Enabled);
     }
