@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Tiptoe.Engine;
@@ -141,19 +140,7 @@ public sealed class GameUIManager : Component
         interactableTxt.Text = txt;
         // The name's backing keeps it legible over the view; with no name there is nothing to back.
         if (interactableTxt.GetComponent<UIImage>() is { } backing) backing.Enabled = !string.IsNullOrEmpty(txt);
-        FitTargetName(txt);
-    }
-
-    /// <summary>Narrows the name's backing to its text, within the width its place allows.</summary>
-    private void FitTargetName(string txt)
-    {
-        var element = UIElement.Of(interactableTxt.GameObject);
-        var measurer = World.GetSystem<CanvasSystem>()?.TextMeasurer;
-        float canvasWidth = interactableTxt.GetComponentInParent<Canvas>()?.Size.X ?? 0f;
-        if (measurer == null || canvasWidth <= 0f || txt.Length == 0) return;
-        float widest = canvasWidth + HudLayout.TargetName.SizeDelta.X;
-        float wanted = measurer.Measure(txt, interactableTxt.MaxFontSize).X + 72f;
-        element.SizeDelta = element.SizeDelta with { X = -(canvasWidth - MathF.Min(widest, wanted)) };
+        HudWidgets.FitWidth(interactableTxt, -HudLayout.TargetName.SizeDelta.X);
     }
 
     public void EnableInteractButton(string txt)
@@ -176,7 +163,7 @@ public sealed class GameUIManager : Component
         Show(actionLoader.GameObject, true);
         EmptyInteractableName();
         loadingInteraction = true;
-        _loading = StartRoutine(FillRing());
+        _loading = StartRoutine(HudRoutines.Fill(actionLoader, HoldToActSeconds, Time, ActionLoaded));
     }
 
     public void StopLoadingAction()
@@ -193,23 +180,6 @@ public sealed class GameUIManager : Component
         loadingInteraction = false;
         _loading = null;
         PendingTargets.Warn(World, "Hold-to-act ring", "PlayerInteraction.OnActionLoaded");
-    }
-
-    private IEnumerator FillRing()
-    {
-        float elapsed = 0f;
-        actionLoader.FillAmount = 0f;
-        while (true)
-        {
-            if (elapsed / HoldToActSeconds >= 1f)
-            {
-                ActionLoaded();
-                yield break;
-            }
-            actionLoader.FillAmount = elapsed / HoldToActSeconds;
-            elapsed += Time.DeltaTime;
-            yield return null;
-        }
     }
 
     // Items and weapons.
@@ -426,7 +396,7 @@ public sealed class GameUIManager : Component
     {
         Show(countDownRaceText.GameObject, true);
         StopRoutine(_countDown);
-        _countDown = StartRoutine(CountDown());
+        _countDown = StartRoutine(HudRoutines.CountDown(countDownRaceText, challengeDuration, Time, OnChallengeTimeUp));
     }
 
     public void FinishChallenge(bool completed)
@@ -437,23 +407,11 @@ public sealed class GameUIManager : Component
         _countDown = null;
     }
 
-    private IEnumerator CountDown()
+    private void OnChallengeTimeUp()
     {
-        float elapsed = 0f, duration = challengeDuration;
-        countDownRaceText.Text = duration.ToString("00", CultureInfo.InvariantCulture);
-        while (true)
-        {
-            if (elapsed / duration >= 1f)
-            {
-                _countDown = null;
-                PendingTargets.Warn(World, "Race count-down", "MotorbikeRaceBehaviour.OnLoseChallenge");
-                FinishChallenge(false);
-                yield break;
-            }
-            elapsed += Time.DeltaTime;
-            countDownRaceText.Text = MathF.Max(0f, duration - elapsed).ToString("00", CultureInfo.InvariantCulture);
-            yield return null;
-        }
+        _countDown = null;
+        PendingTargets.Warn(World, "Race count-down", "MotorbikeRaceBehaviour.OnLoseChallenge");
+        FinishChallenge(false);
     }
 
     // Helpers.

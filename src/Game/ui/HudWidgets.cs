@@ -73,4 +73,18 @@ internal static class HudWidgets
         label.MinFontSize = MathF.Min(16f, fontSize);
         return label;
     }
+
+    /// <summary>
+    /// Narrows a text's place, stretched across its canvas less <paramref name="insets"/>, to the width
+    /// its text needs, so its backing is no wider than the words.
+    /// </summary>
+    public static void FitWidth(UIText text, float insets)
+    {
+        var measurer = text.World.GetSystem<CanvasSystem>()?.TextMeasurer;
+        float canvasWidth = text.GetComponentInParent<Canvas>()?.Size.X ?? 0f;
+        if (measurer == null || canvasWidth <= 0f || text.Text.Length == 0) return;
+        float wanted = measurer.Measure(text.Text, text.MaxFontSize).X + 72f;
+        var element = UIElement.Of(text.GameObject);
+        element.SizeDelta = element.SizeDelta with { X = -(canvasWidth - MathF.Min(canvasWidth - insets, wanted)) };
+    }
 }

@@ -238,4 +238,42 @@ public class HudTests
         ui.Hud.EmptyInteractableName();
         Assert.False(background.Enabled);
     }
+
+    [Fact]
+    public void The_video_button_is_usable_only_while_a_video_is_ready_checked_each_second_of_game_time()
+    {
+        using var ui = new UiScenario();
+        ui.ToFirstLocation();
+        var h = ui.Hud;
+        var button = h.rechargeWeaponVideoButton.GetComponent<UIButton>()!;
+        var check = h.rechargeWeaponVideoButton.GetComponent<CheckVideoAvailableBehaviour>()!;
+        bool ready = true;
+        check.isVideoReady = () => ready;
+        h.OnShowRechargeVideoButton();
+        ui.Frame();
+        Assert.True(button.Interactable);
+
+        ready = false;
+        ui.Seconds(1.1f);
+        Assert.False(button.Interactable);
+
+        ready = true;
+        ui.World.Time.TimeScale = 0f;
+        ui.Seconds(3f);
+        Assert.False(button.Interactable);
+        ui.World.Time.TimeScale = 1f;
+        ui.Seconds(1.1f);
+        Assert.True(button.Interactable);
+    }
+
+    [Fact]
+    public void Without_an_advertising_service_the_video_button_stays_greyed()
+    {
+        using var ui = new UiScenario();
+        ui.ToFirstLocation();
+        ui.Hud.OnShowRechargeVideoButton();
+        ui.Seconds(2f);
+        Assert.False(ui.Hud.rechargeWeaponVideoButton.GetComponent<UIButton>()!.Interactable);
+        Assert.Equal(1, ui.Warnings("AdsManager.isRewardedAdReady"));
+    }
 }
