@@ -2,6 +2,7 @@ using System.Collections;
 using Tiptoe.Engine;
 using Tiptoe.Engine.Motion;
 using Tiptoe.Game.Player;
+using Tiptoe.Game.UI;
 
 namespace Tiptoe.Game.Gameplay;
 
@@ -24,6 +25,7 @@ public static class AnimationActionRoutine
             if (player.controller != null) player.controller.Enabled = false;
         }
         if (look != null) look.canLook = false;
+        GameUIManager.instance?.OnStartInGameCutScene(false);
         if (camera == null || data.startPoint == null || data.endPoint == null)
         {
             log.Warning("Animation action without camera, start or end point", gameplay.GameObject);
@@ -60,6 +62,7 @@ public static class AnimationActionRoutine
             if (player.controller != null) player.controller.Enabled = true;
         }
         if (look != null) look.canLook = true;
+        GameUIManager.instance?.OnExitCinematic(true);
         action.OnEndAnimation();
     }
 }

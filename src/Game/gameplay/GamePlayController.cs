@@ -41,6 +41,7 @@ public class GamePlayController : Component
     public bool skipIntro;
 
     protected GameManager? Session => GameManager.instance;
+    protected static GameUIManager? Hud => GameUIManager.instance;
     private string LocationName => scene.ToString();
 
     protected override void Awake() => instance = this;
@@ -81,6 +82,7 @@ public class GamePlayController : Component
         else
         {
             InteractableItemsManager.instance?.Initialize(scene, true);
+            Hud?.Initialize();
             OnStartGame();
         }
         if (logEnabled) Log.Info("OnInitializeGameplay", GameObject);
@@ -134,7 +136,7 @@ public class GamePlayController : Component
     // 5. Skip the running animation.
     public virtual void SkipIntro()
     {
-        GameUIManager.instance?.ShowSkipButton(false);
+        Hud?.OnSkipIntro();
         skipIntro = true;
     }
 
@@ -167,7 +169,8 @@ public class GamePlayController : Component
         Log.Info("Before leave cut scene - " + LocationName, GameObject);
         gameplayState = GameplayState.Ending;
         OnFinalizeGameplay();
-        GameUIManager.instance?.ShowSkipButton(true);
+        Hud?.HideGameUI();
+        Hud?.ShowSkipButton();
         VanSceneBehaviour.instance?.CloseDoorsBeforeLeaving();
         LockPlayer(true);
         ActivateCameraLook(false);
@@ -176,7 +179,7 @@ public class GamePlayController : Component
     public virtual void AfterLeaveCutScene()
     {
         Log.Info("After leave cut scene - " + LocationName, GameObject);
-        GameUIManager.instance?.ShowSkipButton(false);
+        Hud?.HideSkipButton();
         skipIntro = false;
     }
 
@@ -185,7 +188,7 @@ public class GamePlayController : Component
         Log.Info("Before enter cut scene - " + LocationName, GameObject);
         ActivateCameraLook(false);
         gameplayState = GameplayState.Starting;
-        GameUIManager.instance?.ShowSkipButton(true);
+        Hud?.ShowSkipButton();
     }
 
     public virtual void AfterEnterCutScene()
@@ -196,8 +199,9 @@ public class GamePlayController : Component
         RodSceneController.instance?.StartRodInNewScene();
         PlayerSceneController.instance?.StartPlayerInNewScene();
         VanTravelController.instance?.OnArriveToLocation();
+        Hud?.Initialize();
         skipIntro = false;
-        GameUIManager.instance?.ShowSkipButton(false);
+        Hud?.HideSkipButton();
         if (gameCamera != null && gameCamera.GameObject.ActiveInHierarchy)
         {
             gameCamera.Initialize();
@@ -207,11 +211,19 @@ public class GamePlayController : Component
     }
 
     // 13-15. The van's map.
-    public virtual void OnCloseMapSelectionUI() => LockPlayer(false);
+    public virtual void OnCloseMapSelectionUI()
+    {
+        LockPlayer(false);
+        Hud?.OnCloseMapSelectionUI();
+    }
 
-    public virtual void OnSelectMap(GameObject item) { }
+    public virtual void OnSelectMap(GameObject item) => Hud?.OnSelectMap(item);
 
-    public virtual void OnShowMapSelection() => LockPlayer(true);
+    public virtual void OnShowMapSelection()
+    {
+        LockPlayer(true);
+        Hud?.OnShowMapSelectionUI();
+    }
 
     // 16-22. Puzzles and scripted actions.
     public virtual void OnCompletePuzlesOnStart()
@@ -245,7 +257,11 @@ public class GamePlayController : Component
         if (puzleName == PuzleName.LEER_MAPA && completedNow)
         {
             // The map is not read with the antagonist on the player's heels.
-            if (controller is { knowFollowedByEnemie: true }) return;
+            if (controller is { knowFollowedByEnemie: true })
+            {
+                MessagesManager.instance?.ShowLocalizedMessage("message_rodnear", 8f);
+                return;
+            }
             OnShowMapSelection();
         }
         PuzlesManager.instance?.OnCompletePuzle(puzleName);
@@ -264,19 +280,20 @@ public class GamePlayController : Component
     // 23-24. Items taken and dropped; the hints hear of them once they follow items.
     public virtual void OnTakePuzleItem(ICarryableItem item) { }
 
-    public virtual void OnDropPuzleItem(ICarryableItem item) { }
+    public virtual void OnDropPuzleItem(ICarryableItem item) => Hud?.OnDropItem();
 
     // 25. The fade-out away from the location has ended.
     public virtual void OnCloseGameplayScene()
     {
         if (gameplayState is GameplayState.GameOver or GameplayState.Catched) OnFinalizeGameplay();
         GameAudio.StopAll(World);
+        Hud?.OnGameplaySceneClosed();
     }
 
     // 26-27. Hiding places; the HUD's hide button follows them.
-    public virtual void OnPlayerHide() { }
+    public virtual void OnPlayerHide() => Hud?.UpdateHideUI(true);
 
-    public virtual void OnPlayerUnHide() { }
+    public virtual void OnPlayerUnHide() => Hud?.UpdateHideUI(false);
 
     // 28-32. Attacks and deaths.
     public virtual void OnStartGetAttacked()
@@ -288,6 +305,7 @@ public class GamePlayController : Component
         }
         CameraMoveAnimation.instance?.SetAnimationState(false);
         GameAudio.Play(World, ScreamSound);
+        HideEverythingForTheEnd();
     }
 
     public virtual void OnDie()
@@ -300,6 +318,7 @@ public class GamePlayController : Component
         if (gameCamera != null) gameCamera.canLook = false;
         CameraMoveAnimation.instance?.SetAnimationState(false);
         GameAudio.Play(World, ScreamSound);
+        HideEverythingForTheEnd();
         OnStartPlayerRagdoll();
     }
 
@@ -337,7 +356,12 @@ public class GamePlayController : Component
     }
 
     // 34. The player left through the pause window.
-    public virtual void GameplayEndByPlayer() => OnFinalizeGameplay();
+    public virtual void GameplayEndByPlayer()
+    {
+        Hud?.OnGamePlayEndByPlayer();
+        OnFinalizeGameplay();
+        MessagesManager.instance?.ForceHideMessage();
+    }
 
     // Player actions, from the interface's buttons and the keyboard.
 
@@ -356,7 +380,12 @@ public class GamePlayController : Component
         else place?.OnHide();
     }
 
-    public void OnClickCrawl() => controller?.SwitchStandUp();
+    public void OnClickCrawl()
+    {
+        if (controller == null) return;
+        controller.SwitchStandUp();
+        Hud?.UpdateStandupSprite(controller.standup);
+    }
 
     public void OnClickDrop() => controller?.DropItem();
 
@@ -484,4 +513,12 @@ public class GamePlayController : Component
     }
 
     protected void ActivateCameraLook(bool active) => gameCamera?.GameObject.SetActive(active);
+
+    /// <summary>An attack or a death: the HUD, the messages and the map go at once.</summary>
+    private void HideEverythingForTheEnd()
+    {
+        Hud?.HideGameUI();
+        MessagesManager.instance?.ForceHideMessage();
+        Hud?.OnCloseMapSelectionUI();
+    }
 }

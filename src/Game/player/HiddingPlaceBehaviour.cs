@@ -1,4 +1,6 @@
 using Tiptoe.Engine;
+using Tiptoe.Game.AI;
+using Tiptoe.Game.UI;
 
 namespace Tiptoe.Game.Player;
 
@@ -14,13 +16,17 @@ public sealed class HiddingPlaceBehaviour : Component
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (other.CompareTag("Player") && other.GetComponent<PlayerController>() is { } player) player.currentHiddingPlace = this;
+        if (!other.CompareTag("Player") || other.GetComponent<PlayerController>() is not { } player) return;
+        player.currentHiddingPlace = this;
+        if (RodBehaviour.instance?.state != RodState.ATTACK) GameUIManager.instance?.OnEnterHidingPlace();
     }
 
     protected override void OnTriggerExit(Collider other)
     {
         if (!other.CompareTag("Player") || other.GetComponent<PlayerController>() is not { } player) return;
-        if (!isHiddenHere && player.currentHiddingPlace == this) player.currentHiddingPlace = null;
+        if (isHiddenHere) return;
+        if (player.currentHiddingPlace == this) player.currentHiddingPlace = null;
+        GameUIManager.instance?.OnLeaveHidingPlace();
     }
 
     public void OnHide()

@@ -8,6 +8,7 @@ using Tiptoe.Game.Audio;
 using Tiptoe.Game.Core;
 using Tiptoe.Game.Gameplay;
 using Tiptoe.Game.Items;
+using Tiptoe.Game.UI;
 
 namespace Tiptoe.Game.Player;
 
@@ -68,6 +69,7 @@ public sealed class PlayerController : Component
     public float pushRodFactor = 3f;
 
     public const string GrabSound = "grab_item";
+    public const string CantDropMessage = "message_cant_drop_item";
 
     private Routine? _chasing;
     private Routine? _toHand;
@@ -218,8 +220,17 @@ public sealed class PlayerController : Component
 
     // Items in the hand.
 
-    /// <summary>Nothing in the hand, or what is there can be put down.</summary>
-    public bool CanTakeItem() => !carryingItem || currentItem == null || currentItem.CanRelease();
+    /// <summary>Nothing in the hand, or what is there can be put down; otherwise the player is told why not.</summary>
+    public bool CanTakeItem()
+    {
+        if (!carryingItem || currentItem == null || currentItem.CanRelease()) return true;
+        bool rifleStep = GameManager.instance is { tutorialEnabled: true }
+            && TutorialController.instance?.currentStep?.stepName == TutorialStepName.USE_RIFLE
+            && currentItem.itemName == PuzleItemName.ELECTRORIFLE;
+        if (rifleStep) MessagesManager.instance?.ShowLocalizedMessage("message_trydrop_mikeweapon", -1f);
+        else MessagesManager.instance?.ShowLocalizedMessage(CantDropMessage, 10f);
+        return false;
+    }
 
     public void TakeItem(ICarryableItem item)
     {
@@ -230,6 +241,7 @@ public sealed class PlayerController : Component
         if (item.itemName == PuzleItemName.MINIMOTO || carryingItemPosition == null)
         {
             if (carryingItemPosition != null) item.GameObject.Transform.SetParent(carryingItemPosition, true);
+            GameUIManager.instance?.OnTakeItem(item.GameObject);
         }
         else _toHand = StartRoutine(PlayerHand.ToHand(this, item, carryingItemPosition));
         GameAudio.PlayAt(World, GrabSound, item.GameObject.Transform.Position);
@@ -246,6 +258,7 @@ public sealed class PlayerController : Component
         t.SetParent(carryingItemPosition, false);
         t.LocalPosition = currentItem.carryingPositionOffset;
         t.LocalEulerAngles = currentItem.carryingRotationOffset;
+        if (currentItem.itemName != PuzleItemName.INGREDIENTE_SECRETO) GameUIManager.instance?.OnTakeItem(currentItem.GameObject);
     }
 
     /// <summary>Drops (throws) the carried item toward the view; false when it may not leave the hand.</summary>
@@ -257,7 +270,11 @@ public sealed class PlayerController : Component
             return true;
         }
         var item = currentItem;
-        if (!item.CanRelease()) return false;
+        if (!item.CanRelease())
+        {
+            MessagesManager.instance?.ShowLocalizedMessage(CantDropMessage, 10f);
+            return false;
+        }
         var look = SimpleSmoothMouseLook.instance?.Transform ?? Transform;
         PlayerHand.Release(this, item, look.Position + look.Forward * 10f, 8f);
         item.OnDropItem();
@@ -275,7 +292,11 @@ public sealed class PlayerController : Component
     /// <summary>Fires the carried weapon; the weapons answer once they exist.</summary>
     public void Shoot() { }
 
-    public void LeaveMotorbike() => driving = false;
+    public void LeaveMotorbike()
+    {
+        driving = false;
+        GameUIManager.instance?.UpdateMotorbikeUI(false);
+    }
 
     // Steps.
 

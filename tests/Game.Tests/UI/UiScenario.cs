@@ -22,6 +22,8 @@ internal sealed class UiScenario : IDisposable
             g.World.Screen.Width = width;
             g.World.Screen.Height = height;
             g.Store.SetInt(SettingKeys.TutorialEnabled, tutorial ? 1 : 0);
+            // Touch mode: the cursor stays free in a location, so the mouse reaches the buttons.
+            g.Store.SetInt(SettingKeys.TouchMode, 1);
             if (language != null) g.World.RequireService<Localization>().CurrentLanguage = language;
             var audio = g.World.GetSystem<AudioManager>()!;
             audio.UseDevice(Sound);
