@@ -13,6 +13,7 @@ namespace Tiptoe.Benchmarks;
 /// Frame times of the test neighbourhood in the real window with the player walking in a wide
 /// circle: the game is played from the menu's Play, then the host runs its frames.
 /// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Benchmarks -- frames-gameplay [FRAMES]
+/// With "--at x,y,z,yaw,pitch --shot FILE.png" the player stands still at that pose and the last frame is saved.
 /// </summary>
 public static class GameplayFrameHarness
 {
@@ -26,6 +27,8 @@ public static class GameplayFrameHarness
             return 1;
         }
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) && f > 0 ? f : DefaultFrames;
+        string? shot = Option(args, "--shot");
+        float[]? pose = Option(args, "--at")?.Split(',').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
         var folder = Directory.CreateTempSubdirectory("tiptoe-frames-").FullName;
         try
         {
@@ -34,13 +37,14 @@ public static class GameplayFrameHarness
                 Paths = new AppPaths(Path.Combine(folder, "config"), Path.Combine(folder, "state")),
                 RandomSeed = 7,
             });
-            using var host = new DesktopHost(world, new HostOptions { Frames = frames + Warmup, Uncapped = true, Quality = 2 }, Array.Empty<string>());
+            using var host = new DesktopHost(world, new HostOptions { Frames = frames + Warmup, Uncapped = true, Quality = 2, ScreenshotPath = shot }, Array.Empty<string>());
             TiptoeGame.Boot(world);
             Until(world, () => world.Scenes.ActiveScene.BuildIndex == SceneTable.Menu && TransitionManager.instance is { loading: false });
             FirstMenuController.instance!.OnLoadGame();
             Until(world, () => world.Scenes.ActiveScene.BuildIndex == SceneTable.Neighbourhood && PlayerController.instance is { canMove: true });
+            if (pose is { Length: 5 }) Stand(world, pose);
             // The host writes the device input each frame; this walks over it.
-            world.CreateObject("Walker").AddComponent<CircleWalker>();
+            else world.CreateObject("Walker").AddComponent<CircleWalker>();
             host.Run();
             Console.WriteLine(FrameStats.Of(host.FrameTimes.Skip(Warmup).ToList()).ToLine());
             var stats = host.Renderer.Stats;
@@ -52,6 +56,24 @@ public static class GameplayFrameHarness
         {
             try { Directory.Delete(folder, true); } catch (IOException) { }
         }
+    }
+
+    private static string? Option(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
+    private static void Stand(World world, float[] pose)
+    {
+        var player = PlayerController.instance!;
+        var look = SimpleSmoothMouseLook.instance!;
+        player.Transform.Position = new System.Numerics.Vector3(pose[0], pose[1], pose[2]);
+        look.desiredX = pose[3];
+        look.desiredY = pose[4];
+        for (int i = 0; i < 60; i++) world.Tick(1f / 60f);
+        // The mouse of the window stays out of the picture.
+        look.canLook = false;
     }
 
     private static void Until(World world, Func<bool> condition)

@@ -27,6 +27,7 @@ public sealed class TestNeighbourhoodBuilder : ISceneBuilder
         Ground(kit);
         TestHouses.Build(kit);
         TestGarden.Build(kit);
+        TestProps.Build(kit);
         Border(kit);
         var (front, back) = Zones(kit);
         Gameplay(world, kit, front);
