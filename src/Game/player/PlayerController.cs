@@ -64,6 +64,7 @@ public sealed class PlayerController : Component
 
     public WayPointsZoneBehaviour? currentZone;
     public Vector2 motorbikeDirection;
+    public PuzleItemName travellingWithItemName = PuzleItemName.NONE;
     public float secondsWithoutKnowingEnemieChasing;
     public float pushItemsFactor = 0.1f;
     public float pushRodFactor = 3f;
@@ -97,6 +98,7 @@ public sealed class PlayerController : Component
 
     public void InitializeOnStartGame()
     {
+        travellingWithItemName = PuzleItemName.NONE;
         standup = true;
         CameraMoveAnimation.instance?.SetAnimationState(true);
     }
@@ -118,7 +120,15 @@ public sealed class PlayerController : Component
         GameObject.SetActive(false);
         StopAllRoutines();
         CancelInvoke();
-        _chasing = null;
+        _chasing = _toHand = null;
+        if (!carryingItem || currentItem == null) return;
+        // The carried item travels by name; the item registry keeps it meanwhile.
+        travellingWithItemName = currentItem.itemName;
+        var item = currentItem.GameObject;
+        item.SetActive(false);
+        item.Transform.SetParent(InteractableItemsManager.instance?.Transform, true);
+        currentItem = null;
+        carryingItem = false;
     }
 
     // The frame.

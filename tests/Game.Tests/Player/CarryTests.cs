@@ -77,4 +77,21 @@ public class CarryTests
         Assert.False(player.DropItem());
         Assert.True(player.carryingItem);
     }
+
+    [Fact]
+    public void Leaving_a_location_with_an_item_in_hand_keeps_its_name_for_the_next_one()
+    {
+        using var game = PlayThrough.Start();
+        var player = PlayThrough.Player;
+        var item = Item(game, L.OnStreet + Vector3.UnitZ);
+        game.Frames(2);
+        player.TakeItem(item);
+        game.Seconds(0.4f);
+
+        player.OnFinalize();
+        Assert.Equal(PuzleItemName.PALA, player.travellingWithItemName);
+        Assert.False(player.carryingItem);
+        Assert.False(item.GameObject.ActiveSelf);
+        Assert.Same(InteractableItemsManager.instance!.Transform, item.Transform.Parent);
+    }
 }
