@@ -194,12 +194,15 @@ public class GamePlayController : Component
     public virtual void AfterEnterCutScene()
     {
         Log.Info("After enter cut scene - " + LocationName, GameObject);
-        // A location without a start point has no place for the player: its own cameras show it.
-        if (PlayerSceneController.instance != null) ActivateCameraLook(true);
+        // A location without a start point has no place for the player: its own cameras and
+        // controls show it, without the player's view and HUD.
+        bool hasPlayer = PlayerSceneController.instance != null;
+        if (hasPlayer) ActivateCameraLook(true);
         RodSceneController.instance?.StartRodInNewScene();
         PlayerSceneController.instance?.StartPlayerInNewScene();
         VanTravelController.instance?.OnArriveToLocation();
-        Hud?.Initialize();
+        if (hasPlayer) Hud?.Initialize();
+        else Hud?.HideGameUI();
         skipIntro = false;
         Hud?.HideSkipButton();
         if (gameCamera != null && gameCamera.GameObject.ActiveInHierarchy)
@@ -424,54 +427,10 @@ public class GamePlayController : Component
     // Routines.
 
     /// <summary>The arrival animation, then the player gets the controls. Its first step runs at once.</summary>
-    protected IEnumerator EnterSceneCutScene()
-    {
-        BeforeEnterCutScene();
-        var animation = enterAnimation;
-        if (animation == null)
-        {
-            AfterEnterCutScene();
-            yield break;
-        }
-        var gm = Session;
-        animation.GameObject.SetActive(true);
-        float length = animation.Duration;
-        if (scene == GameScene.CASETA)
-        {
-            // Arriving by van shows only the opening; a player caught in the hut itself wakes later on.
-            if (gm is not { playerCatched: true }) length = 4.9f;
-            else if (TransitionManager.instance?.previousScene == 4) animation.Time = 5f;
-        }
-        animation.Play();
-        while (animation.IsPlaying && animation.Time < length && !skipIntro) yield return null;
-        if (skipIntro || gm is not { playerCatched: true })
-        {
-            animation.Time = animation.Duration;
-            animation.Evaluate();
-        }
-        animation.GameObject.SetActive(false);
-        AfterEnterCutScene();
-    }
+    protected IEnumerator EnterSceneCutScene() => LocationCutSceneRoutines.Arrival(this);
 
     /// <summary>The departure animation; the fade starts while its last seconds still play.</summary>
-    protected IEnumerator LeaveScenarioCutScene(int nextGameScene)
-    {
-        BeforeLeaveCutScene();
-        var animation = leaveAnimation;
-        if (animation == null)
-        {
-            Session?.OnChangeGameplayScene(nextGameScene, leaveSceneFadeTime);
-            yield break;
-        }
-        animation.GameObject.SetActive(true);
-        animation.Play();
-        float length = animation.Duration - leaveSceneFadeTime;
-        while (animation.IsPlaying && animation.Time < length && !skipIntro) yield return null;
-        Session?.OnChangeGameplayScene(nextGameScene, leaveSceneFadeTime);
-        yield return new WaitForSeconds(leaveSceneFadeTime);
-        animation.GameObject.SetActive(false);
-        AfterLeaveCutScene();
-    }
+    protected IEnumerator LeaveScenarioCutScene(int nextGameScene) => LocationCutSceneRoutines.Departure(this, nextGameScene);
 
     /// <summary>Moves and turns a transform onto a target (a transform or an object) over a duration.</summary>
     public IEnumerator TweenToTransform(Transform tweenTransform, object target, float duration)

@@ -21,6 +21,7 @@ public sealed class SimpleSmoothMouseLook : Component
     public const float PitchLimit = 88f;
     public const float MouseAxisScale = 25f;
     public const float Smoothing = 20f;
+    public const float ReferenceFrame = 1f / 60f;
 
     public float sensivityValue = 15f;
     public Transform? player;
@@ -74,10 +75,15 @@ public sealed class SimpleSmoothMouseLook : Component
         if (camTransform != null) camTransform.Rotation = MathUtil.Euler(desiredY, desiredX, 0f);
     }
 
+    /// <summary>
+    /// Applies a look movement. Mouse and drag deltas are travel since the last frame, so they are
+    /// scaled by a fixed 60 Hz frame rather than this frame's time: the same hand movement turns the
+    /// view as far at any frame rate. A stopped clock (the pause) turns nothing.
+    /// </summary>
     public void DoOrbit(Vector2 delta, bool pc)
     {
-        if (!canLook) return;
-        float dt = Time.DeltaTime;
+        if (!canLook || Time.DeltaTime <= 0f) return;
+        const float dt = ReferenceFrame;
         desiredX += sensivityValue * delta.X * dt;
         desiredY += (invertY ? 1f : -1f) * sensivityValue * delta.Y * dt;
         desiredY = Math.Clamp(desiredY, -PitchLimit, PitchLimit);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tiptoe.Engine;
+using Tiptoe.Game.Player;
 using Tiptoe.Game.Tests.Gameplay;
 
 namespace Tiptoe.Game.Tests.Player;
@@ -53,5 +54,34 @@ public class LookTests
         var moved = PlayThrough.Player.Transform.Position - origin;
         Assert.True(moved.X > 1.5f && MathF.Abs(moved.Z) < 0.05f, $"moved {moved}");
         Assert.True(Vector3.Distance(PlayThrough.Player.eyes!.Position, PlayThrough.Look.Transform.Position) < 0.2f);
+    }
+
+    [Theory]
+    [InlineData(60)]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void The_same_mouse_travel_turns_the_view_as_far_at_any_frame_rate(int fps)
+    {
+        using var game = PlayThrough.Start();
+        var input = game.World.Input;
+        const float travelPerSecond = 6f;
+        for (int i = 0; i < fps; i++)
+        {
+            input.SetAxis("Mouse X", travelPerSecond / fps);
+            game.World.Tick(1f / fps);
+        }
+        input.SetAxis("Mouse X", 0f);
+        float expected = PlayThrough.Look.sensivityValue * travelPerSecond * SimpleSmoothMouseLook.MouseAxisScale * SimpleSmoothMouseLook.ReferenceFrame;
+        Assert.Equal(expected, PlayThrough.Look.desiredX, 1);
+    }
+
+    [Fact]
+    public void The_mouse_does_not_turn_the_view_while_the_game_is_paused()
+    {
+        using var game = PlayThrough.Start();
+        Tiptoe.Game.Gameplay.GamePlayController.instance!.OnClickPauseButton();
+        game.World.Input.SetAxis("Mouse X", 5f);
+        game.Seconds(0.5f);
+        Assert.Equal(0f, PlayThrough.Look.desiredX);
     }
 }
