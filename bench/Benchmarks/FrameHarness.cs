@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Tiptoe.BareRaylib;
 using Tiptoe.Desktop.Hosting;
+using Tiptoe.Desktop.Rendering;
 using Tiptoe.Engine;
 
 namespace Tiptoe.Benchmarks;
@@ -10,11 +11,11 @@ namespace Tiptoe.Benchmarks;
 /// Frame times of the stress scene in the real window, beside the bare raylib program drawing the
 /// same geometry with the same meshes and shader, on the same display in the same run. Each side
 /// runs in its own process, alternating, so a busy machine weighs on both alike.
-/// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Benchmarks -- frames [FRAMES] [ROUNDS]
+/// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Benchmarks -- frames [FRAMES] [ROUNDS] [QUALITY]
 /// </summary>
 public static class FrameHarness
 {
-    private const int DefaultFrames = 600, DefaultRounds = 3, Warmup = 30;
+    private const int DefaultFrames = 600, DefaultRounds = 3, DefaultQuality = 2, Warmup = 30;
 
     public static int Run(string[] args)
     {
@@ -25,12 +26,14 @@ public static class FrameHarness
         }
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) && f > 0 ? f : DefaultFrames;
         int rounds = args.Length > 1 && int.TryParse(args[1], out var r) && r > 0 ? r : DefaultRounds;
+        int quality = args.Length > 2 && int.TryParse(args[2], out var q) && q is >= 0 and <= 2 ? q : DefaultQuality;
+        var profile = QualityProfile.For(quality);
 
         var threads = Environment.GetEnvironmentVariable("LP_NUM_THREADS");
         Console.WriteLine($"LP_NUM_THREADS = {(string.IsNullOrEmpty(threads) ? $"unset (llvmpipe picks its own; {Environment.ProcessorCount} cores)" : threads)}");
         Console.WriteLine($"Load average before: {LoadAverage()}");
         Console.WriteLine($"Stress scene: {StressLayout.StaticCount} static + {StressLayout.DynamicCount} moving boxes, " +
-                          $"{StressLayout.Panels + StressLayout.Texts} interface pieces, 1280x720, quality 2 (MSAA 4x), {frames} frames x {rounds} rounds");
+                          $"{StressLayout.Panels + StressLayout.Texts} interface pieces, 1280x720, quality {quality} (render scale {profile.RenderScale:0.0}, MSAA {(profile.Msaa ? "4x" : "off")}), {frames} frames x {rounds} rounds");
         Console.WriteLine();
         Console.WriteLine("round  side          median ms   p99 ms   mean ms");
 
@@ -39,9 +42,9 @@ public static class FrameHarness
         string detail = "";
         for (int round = 1; round <= rounds; round++)
         {
-            var b = RunChild(Path.Combine(AppContext.BaseDirectory, "Tiptoe.BareRaylib.dll"), "--frames", Str(frames), out _);
+            var b = RunChild(Path.Combine(AppContext.BaseDirectory, "Tiptoe.BareRaylib.dll"), out _, "--frames", Str(frames), "--quality", Str(quality));
             Print(round, "bare raylib", b);
-            var o = RunChild(Path.Combine(AppContext.BaseDirectory, "Tiptoe.Benchmarks.dll"), "frames-ours", Str(frames), out detail);
+            var o = RunChild(Path.Combine(AppContext.BaseDirectory, "Tiptoe.Benchmarks.dll"), out detail, "frames-ours", Str(frames), Str(quality));
             Print(round, "Tiptoe host", o);
             bare.Add(b);
             ours.Add(o);
@@ -61,24 +64,25 @@ public static class FrameHarness
     public static int RunOurs(string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) && f > 0 ? f : DefaultFrames;
+        int quality = args.Length > 1 && int.TryParse(args[1], out var q) ? q : DefaultQuality;
+        string? screenshot = args.Length > 2 ? args[2] : null;
         var world = new World(randomSeed: 1);
         world.Scenes.Register(0, new FrameStressScene());
-        using var host = new DesktopHost(world, new HostOptions { Frames = frames + Warmup, Uncapped = true, Quality = 2 }, Array.Empty<string>());
+        using var host = new DesktopHost(world, new HostOptions { Frames = frames + Warmup, Uncapped = true, Quality = quality, ScreenshotPath = screenshot }, Array.Empty<string>());
         world.Scenes.LoadSceneNow(0);
         host.Run();
         var stats = host.Renderer.Stats;
         Console.WriteLine(FrameStats.Of(host.FrameTimes.Skip(Warmup).ToList()).ToLine());
         Console.WriteLine($"detail: last frame {stats.StaticBatchesDrawn} merged batches, {stats.DynamicDrawn} single objects ({stats.DynamicCulled} culled), " +
-                          $"{host.Text.GlyphsDrawnThisFrame} glyphs, {host.Renderer.Materials.Count} materials");
+                          $"{stats.InstancedDraws} instanced draws, {host.Text.GlyphsDrawnThisFrame} glyphs, {host.Renderer.Materials.Count} materials");
         return 0;
     }
 
-    private static FrameStats RunChild(string dll, string mode, string frames, out string detail)
+    private static FrameStats RunChild(string dll, out string detail, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(dll);
-        info.ArgumentList.Add(mode);
-        info.ArgumentList.Add(frames);
+        foreach (var a in args) info.ArgumentList.Add(a);
         using var p = Process.Start(info)!;
         var err = p.StandardError.ReadToEndAsync();
         string output = p.StandardOutput.ReadToEnd();

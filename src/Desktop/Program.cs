@@ -34,14 +34,28 @@ public static class Program
         });
         world.Log.Info($"Tiptoe starting; settings in {paths.ConfigFolder}, log in {logFile.FilePath}");
         var localization = world.RequireService<Localization>();
+        // The window's multisampling is fixed when it opens, so the stored quality is read first.
+        world.QualityLevel = Math.Clamp(world.RequireService<KeyValueStore>().GetInt("graphics_quality", world.QualityLevel), 0, 2);
 
-        using var host = new DesktopHost(world, options, new[] { CharactersOf(localization) });
-        Tiptoe.Desktop.Audio.DesktopAudio.Attach(world);
-        if (options.Scene == 0) TiptoeGame.Boot(world);
-        else world.Scenes.LoadSceneNow(options.Scene);
-        int exit = host.Run();
-        Tiptoe.Desktop.Audio.DesktopAudio.Detach(world);
-        return exit;
+        DesktopHost host;
+        try
+        {
+            host = new DesktopHost(world, options, new[] { CharactersOf(localization) });
+        }
+        catch (HostStartException e)
+        {
+            world.Log.Error(e.Message);
+            return 1;
+        }
+        using (host)
+        {
+            Tiptoe.Desktop.Audio.DesktopAudio.Attach(world);
+            if (options.Scene == 0) TiptoeGame.Boot(world);
+            else world.Scenes.LoadSceneNow(options.Scene);
+            int exit = host.Run();
+            Tiptoe.Desktop.Audio.DesktopAudio.Detach(world);
+            return exit;
+        }
     }
 
     private static string CharactersOf(Localization table) => string.Concat(table.AllCharacters.Select(char.ConvertFromUtf32));

@@ -9,6 +9,9 @@ using Tiptoe.Engine.UI;
 
 namespace Tiptoe.Desktop.Hosting;
 
+/// <summary>The window or its drawing could not be set up.</summary>
+public sealed class HostStartException(string message) : Exception(message);
+
 /// <summary>
 /// The window and its frame loop: read devices into the world's input, tick the world with the
 /// real frame time, draw the 3D view, then the interface over it.
@@ -38,10 +41,20 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+            throw new HostStartException("The window could not be opened (no usable OpenGL 3.3 display?); see raylib's messages above");
         Raylib.SetExitKey(KeyboardKey.Null);
         world.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL renderer ready, quality {quality.Level}, MSAA {(quality.Msaa ? "on" : "off")}");
 
-        Renderer = new SceneRenderer();
+        try
+        {
+            Renderer = new SceneRenderer();
+        }
+        catch (HostStartException)
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
         Text = TextRenderer.CreateFromSystem(textsToPreload, world.Log);
         _painter = new UIPainter(Text);
         // The canvas fits text with the same measurements the painter draws with.

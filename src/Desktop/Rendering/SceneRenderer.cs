@@ -10,7 +10,7 @@ namespace Tiptoe.Desktop.Rendering;
 /// <summary>Counts of the last frame, for the log and the frame-time harness.</summary>
 public struct RenderStats
 {
-    public int StaticBatchesDrawn, DynamicDrawn, DynamicCulled, TransparentDrawn, Billboards;
+    public int StaticBatchesDrawn, DynamicDrawn, DynamicCulled, TransparentDrawn, Billboards, InstancedDraws;
 }
 
 /// <summary>
@@ -26,17 +26,34 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<(float distance, EngineMaterial material, Mesh mesh, Matrix4x4 model, bool fromObject, Vector3 scale)> _blended = new();
     private readonly List<(float distance, EngineMaterial material, Mesh mesh, Matrix4x4 model, bool fromObject, Vector3 scale)> _opaque = new();
     private readonly BillboardPainter _billboards = new();
+    private readonly Dictionary<(PrimitiveShape shape, EngineMaterial material), InstanceGroup> _groups = new();
+    private readonly List<InstanceGroup> _activeGroups = new();
+
+    /// <summary>Moving objects of one shape and material, drawn together in one instanced draw.</summary>
+    private sealed class InstanceGroup(PrimitiveShape shape, EngineMaterial material)
+    {
+        public readonly PrimitiveShape Shape = shape;
+        public readonly EngineMaterial Material = material;
+        public Matrix4x4[] Transforms = new Matrix4x4[16];
+        public int Count;
+        public float Nearest;
+        public (float distance, Matrix4x4 model, Vector3 scale) First;
+    }
 
     public SceneRenderer()
     {
         Shader = new SceneShader();
         Materials = new MaterialCache(Shader.Shader);
+        InstancedShader = new SceneShader(instanced: true);
+        InstancedMaterials = new MaterialCache(InstancedShader.Shader);
         Static = new StaticGeometry(UnitData);
         foreach (var shape in Enum.GetValues<PrimitiveShape>()) _unitMeshes[shape] = GpuMeshes.Upload(UnitData(shape));
     }
 
     public SceneShader Shader { get; }
     public MaterialCache Materials { get; }
+    public SceneShader InstancedShader { get; }
+    public MaterialCache InstancedMaterials { get; }
     public StaticGeometry Static { get; }
     public RenderStats Stats { get; private set; }
 
@@ -80,7 +97,10 @@ public sealed class SceneRenderer : IDisposable
         _pointData.Clear();
         for (int i = 0; i < Math.Min(_points.Count, SceneShader.MaxPointLights); i++)
             _pointData.Add(new PointLightData(_points[i].Transform.Position, SceneShader.Rgb(_points[i].Color) * _points[i].Intensity, _points[i].Range));
-        Shader.SetFrame(registry.Settings, eye, sun?.Direction ?? -Vector3.UnitY, sun == null ? Vector3.Zero : SceneShader.Rgb(sun.Color) * sun.Intensity, _pointData);
+        var sunDirection = sun?.Direction ?? -Vector3.UnitY;
+        var sunColor = sun == null ? Vector3.Zero : SceneShader.Rgb(sun.Color) * sun.Intensity;
+        Shader.SetFrame(registry.Settings, eye, sunDirection, sunColor, _pointData);
+        InstancedShader.SetFrame(registry.Settings, eye, sunDirection, sunColor, _pointData);
         _blended.Clear();
         _opaque.Clear();
 
@@ -101,15 +121,20 @@ public sealed class SceneRenderer : IDisposable
             var centre = model.Translation;
             float radius = BoundingRadius(r.Shape) * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
             if (!ViewMath.SphereVisible(planes, centre, radius)) { stats.DynamicCulled++; continue; }
-            var entry = (Vector3.Distance(centre, eye), r.Material, _unitMeshes[r.Shape], model, true, scale);
-            if (r.Material.Transparent) _blended.Add(entry);
-            else { _opaque.Add(entry); stats.DynamicDrawn++; }
+            float distance = Vector3.Distance(centre, eye);
+            if (r.Material.Transparent) _blended.Add((distance, r.Material, _unitMeshes[r.Shape], model, true, scale));
+            else { AddInstance(r.Shape, r.Material, distance, model, scale); stats.DynamicDrawn++; }
         }
+
+        // A lone object of its kind joins the sorted list; kinds with several share one draw.
+        foreach (var g in _activeGroups)
+            if (g.Count == 1) _opaque.Add((g.First.distance, g.Material, _unitMeshes[g.Shape], g.First.model, true, g.First.scale));
 
         // Near to far, so the depth test spares the software rasteriser most hidden pixels.
         _opaque.Sort((a, b) => a.distance.CompareTo(b.distance));
         foreach (var (_, material, mesh, model, fromObject, scale) in _opaque)
             Draw(material, mesh, model, fromObject, scale);
+        stats.InstancedDraws = DrawInstanceGroups();
 
         if (_blended.Count > 0)
         {
@@ -125,6 +150,40 @@ public sealed class SceneRenderer : IDisposable
         stats.Billboards = _billboards.LastCount;
         Raylib.EndMode3D();
         Stats = stats;
+    }
+
+    private void AddInstance(PrimitiveShape shape, EngineMaterial material, float distance, in Matrix4x4 model, Vector3 scale)
+    {
+        if (!_groups.TryGetValue((shape, material), out var g)) _groups[(shape, material)] = g = new InstanceGroup(shape, material);
+        if (g.Count == 0)
+        {
+            _activeGroups.Add(g);
+            g.Nearest = distance;
+            g.First = (distance, model, scale);
+        }
+        if (g.Count == g.Transforms.Length) Array.Resize(ref g.Transforms, g.Count * 2);
+        g.Transforms[g.Count++] = Matrix4x4.Transpose(model);
+        g.Nearest = MathF.Min(g.Nearest, distance);
+    }
+
+    private int DrawInstanceGroups()
+    {
+        int draws = 0;
+        _activeGroups.Sort((a, b) => a.Nearest.CompareTo(b.Nearest));
+        foreach (var g in _activeGroups)
+        {
+            if (g.Count > 1)
+            {
+                InstancedShader.SetObject(g.Material, true, Vector3.One);
+                Raylib.DrawMeshInstanced(_unitMeshes[g.Shape], InstancedMaterials.Get(g.Material), g.Transforms, g.Count);
+                draws++;
+            }
+            g.Count = 0;
+        }
+        _activeGroups.Clear();
+        // Kinds unseen for a while would otherwise keep their buffers for the whole run.
+        if (_groups.Count > 256) _groups.Clear();
+        return draws;
     }
 
     private void Draw(EngineMaterial material, Mesh mesh, in Matrix4x4 model, bool fromObject, Vector3 scale)
@@ -166,5 +225,7 @@ public sealed class SceneRenderer : IDisposable
         Static.Dispose();
         Materials.Dispose();
         Shader.Dispose();
+        InstancedMaterials.Dispose();
+        InstancedShader.Dispose();
     }
 }

@@ -49,6 +49,42 @@ public sealed class SceneShader : IDisposable
         }
         """;
 
+    /// <summary>
+    /// The same surface for many copies of one mesh and material in one draw: each copy's transform
+    /// comes as a per-instance attribute, its scale read back from the transform for the pattern.
+    /// </summary>
+    public const string InstancedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform float patternScale;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+
+        vec2 patternUv(vec3 p, vec3 n)
+        {
+            vec3 a = abs(n);
+            if (a.y >= a.x && a.y >= a.z) return p.xz;
+            if (a.x >= a.z) return p.zy;
+            return p.xy;
+        }
+
+        void main()
+        {
+            vec3 scale = vec3(length(instanceTransform[0].xyz), length(instanceTransform[1].xyz), length(instanceTransform[2].xyz));
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            // For rotation times scale, the inverse transpose is the matrix itself over the squared scale.
+            fragNormal = normalize(mat3(instanceTransform) * (vertexNormal / (scale * scale)));
+            fragTexCoord = patternUv(vertexPosition * scale, vertexNormal) * patternScale;
+            gl_Position = mvp * world;
+        }
+        """;
+
     public const string FragmentSource = """
         #version 330
         in vec3 fragPosition;
@@ -106,10 +142,13 @@ public sealed class SceneShader : IDisposable
 
     private readonly record struct ObjectState(Vector3 Emission, int Unlit, int UvFromObject, Vector3 Scale, float PatternScale);
 
-    public SceneShader()
+    public unsafe SceneShader(bool instanced = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The scene shader did not compile; see the log above");
+        Instanced = instanced;
+        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
+        if (!Raylib.IsShaderValid(Shader)) throw new Hosting.HostStartException("The scene shader did not compile (OpenGL 3.3 needed); see raylib's messages above");
+        // raylib feeds instance transforms to the attribute at the model-matrix slot.
+        if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         int L(string name) => Raylib.GetShaderLocation(Shader, name);
         _emission = L("emission"); _unlit = L("unlit"); _uvFromObject = L("uvFromObject");
         _objectScale = L("objectScale"); _patternScale = L("patternScale");
@@ -119,6 +158,7 @@ public sealed class SceneShader : IDisposable
     }
 
     public Shader Shader { get; }
+    public bool Instanced { get; }
 
     public void SetFrame(RenderSettings settings, Vector3 viewPosition, Vector3 sunDirection, Vector3 sunColor, IReadOnlyList<PointLightData> points)
     {

@@ -13,7 +13,11 @@ public readonly record struct AtlasGlyph(Rectangle Source, float OffsetX, float 
 public sealed unsafe class FontFace : IDisposable
 {
     /// <summary>Atlas pixel sizes; text is drawn from the smallest atlas at least as large, mipmapped below it.</summary>
-    public static readonly int[] AtlasSizes = { 32, 72 };
+    public static readonly int[] DefaultAtlasSizes = { 32, 72, 128 };
+    /// <summary>Chinese fonts hold thousands of glyphs, so their atlases stop at a middle size.</summary>
+    public static readonly int[] LargeSetAtlasSizes = { 32, 72 };
+
+    private readonly int[] _atlasSizes;
 
     private readonly byte[]? _fileData;
     private readonly string _extension;
@@ -30,14 +34,15 @@ public sealed unsafe class FontFace : IDisposable
         public float BaseSize;
     }
 
-    private FontFace(string name, byte[]? data, string extension, FontCoverage? coverage, bool builtIn)
+    private FontFace(string name, byte[]? data, string extension, FontCoverage? coverage, bool builtIn, int[] atlasSizes)
     {
+        _atlasSizes = atlasSizes;
         Name = name;
         _fileData = data;
         _extension = extension;
         _coverage = coverage;
         _builtIn = builtIn;
-        _atlases = builtIn ? new[] { new Atlas() } : AtlasSizes.Select(_ => new Atlas()).ToArray();
+        _atlases = builtIn ? new[] { new Atlas() } : atlasSizes.Select(_ => new Atlas()).ToArray();
     }
 
     public string Name { get; }
@@ -45,17 +50,17 @@ public sealed unsafe class FontFace : IDisposable
     public bool HasPending => _wanted.Count > 0;
     public int ReloadCount { get; private set; }
 
-    public static FontFace FromFile(string path)
+    public static FontFace FromFile(string path, int[]? atlasSizes = null)
     {
         var data = File.ReadAllBytes(path);
         var coverage = FontCoverage.Parse(data);
-        return new FontFace(Path.GetFileName(path), data, Path.GetExtension(path).ToLowerInvariant(), coverage, false);
+        return new FontFace(Path.GetFileName(path), data, Path.GetExtension(path).ToLowerInvariant(), coverage, false, atlasSizes ?? DefaultAtlasSizes);
     }
 
     /// <summary>raylib's built-in bitmap font: ASCII only, the last resort when no font file is found.</summary>
     public static FontFace BuiltIn()
     {
-        var face = new FontFace("raylib default", null, "", null, true);
+        var face = new FontFace("raylib default", null, "", null, true, Array.Empty<int>());
         var atlas = face._atlases[0];
         atlas.Font = Raylib.GetFontDefault();
         atlas.Valid = true;
@@ -92,9 +97,9 @@ public sealed unsafe class FontFace : IDisposable
         {
             var atlas = _atlases[i];
             if (atlas.Valid) Raylib.UnloadFont(atlas.Font);
-            atlas.Font = Raylib.LoadFontFromMemory(_extension, _fileData!, AtlasSizes[i], codepoints, codepoints.Length);
+            atlas.Font = Raylib.LoadFontFromMemory(_extension, _fileData!, _atlasSizes[i], codepoints, codepoints.Length);
             atlas.Valid = atlas.Font.GlyphCount > 0;
-            atlas.BaseSize = AtlasSizes[i];
+            atlas.BaseSize = _atlasSizes[i];
             if (atlas.Valid)
             {
                 Raylib.GenTextureMipmaps(ref atlas.Font.Texture);
@@ -109,7 +114,7 @@ public sealed unsafe class FontFace : IDisposable
     {
         if (_atlases.Length == 1) return _atlases[0];
         for (int i = 0; i < _atlases.Length; i++)
-            if (fontSize <= AtlasSizes[i] * 1.1f) return _atlases[i];
+            if (fontSize <= _atlasSizes[i] * 1.1f) return _atlases[i];
         return _atlases[^1];
     }
 

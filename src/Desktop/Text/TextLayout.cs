@@ -41,14 +41,13 @@ public static class TextLayout
         float maxWidth = wrap ? rect.Width : float.PositiveInfinity;
         int lineStart = 0, breakAt = -1;
         float width = 0;
-        var spans = new List<(int start, int length, float width)>();
 
         for (int i = 0; i < text.Length; i++)
         {
             char ch = text[i];
             if (ch == '\n')
             {
-                spans.Add(Span(text, lineStart, i, fontSize, glyphs));
+                lines.Add(Span(text, lineStart, i, fontSize, glyphs));
                 lineStart = i + 1; breakAt = -1; width = 0;
                 continue;
             }
@@ -59,7 +58,7 @@ public static class TextLayout
             if (ch != ' ' && width + adv > maxWidth && i > lineStart)
             {
                 int cut = breakAt > lineStart ? breakAt : i;
-                spans.Add(Span(text, lineStart, cut, fontSize, glyphs));
+                lines.Add(Span(text, lineStart, cut, fontSize, glyphs));
                 lineStart = cut;
                 while (lineStart < i && text[lineStart] == ' ') lineStart++;
                 width = MeasureWidth(text, lineStart, i - lineStart, fontSize, glyphs);
@@ -70,25 +69,26 @@ public static class TextLayout
             else if (cjk) breakAt = i + units;
             i += units - 1;
         }
-        spans.Add(Span(text, lineStart, text.Length, fontSize, glyphs));
+        lines.Add(Span(text, lineStart, text.Length, fontSize, glyphs));
 
         float lineHeight = LineHeight(fontSize);
-        float total = spans.Count * lineHeight;
+        float total = lines.Count * lineHeight;
         float y = align switch
         {
             TextAlign.UpperLeft or TextAlign.UpperCenter or TextAlign.UpperRight => rect.Y,
             TextAlign.MiddleLeft or TextAlign.MiddleCenter or TextAlign.MiddleRight => rect.Y + (rect.Height - total) / 2f,
             _ => rect.YMax - total,
         };
-        foreach (var (start, length, w) in spans)
+        for (int l = 0; l < lines.Count; l++)
         {
+            float w = lines[l].Width;
             float x = align switch
             {
                 TextAlign.UpperLeft or TextAlign.MiddleLeft or TextAlign.LowerLeft => rect.X,
                 TextAlign.UpperCenter or TextAlign.MiddleCenter or TextAlign.LowerCenter => rect.X + (rect.Width - w) / 2f,
                 _ => rect.XMax - w,
             };
-            lines.Add(new TextLine(start, length, x, y, w));
+            lines[l] = lines[l] with { X = x, Y = y };
             y += lineHeight;
         }
     }
@@ -99,10 +99,11 @@ public static class TextLayout
         return end - start;
     }
 
-    private static (int, int, float) Span(string text, int start, int end, float size, IGlyphAdvances glyphs)
+    /// <summary>A line not yet placed: its slice and width.</summary>
+    private static TextLine Span(string text, int start, int end, float size, IGlyphAdvances glyphs)
     {
         int length = TrimEnd(text, start, end);
-        return (start, length, MeasureWidth(text, start, length, size, glyphs));
+        return new TextLine(start, length, 0, 0, MeasureWidth(text, start, length, size, glyphs));
     }
 
     internal static int CodepointAt(string text, int i, out int units)

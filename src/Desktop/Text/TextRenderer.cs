@@ -36,12 +36,12 @@ public sealed class TextRenderer : ITextMeasurer, IGlyphAdvances, IDisposable
     {
         var files = FontLocator.ListSystemFonts();
         var faces = new List<FontFace>();
-        void TryAdd(string? path, string role)
+        void TryAdd(string? path, string role, int[] atlasSizes)
         {
             if (path == null) { log.Warning($"Fonts: no {role} font found on this system"); return; }
             try
             {
-                faces.Add(FontFace.FromFile(path));
+                faces.Add(FontFace.FromFile(path, atlasSizes));
                 log.Info($"Fonts: {role} from {path}");
             }
             catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
@@ -49,8 +49,8 @@ public sealed class TextRenderer : ITextMeasurer, IGlyphAdvances, IDisposable
                 log.Warning($"Fonts: cannot use {path} for {role}: {e.Message}");
             }
         }
-        TryAdd(FontLocator.Pick(files, FontLocator.LatinPreferences), "Latin and Cyrillic");
-        TryAdd(FontLocator.Pick(files, FontLocator.ChinesePreferences), "Chinese");
+        TryAdd(FontLocator.Pick(files, FontLocator.LatinPreferences), "Latin and Cyrillic", FontFace.DefaultAtlasSizes);
+        TryAdd(FontLocator.Pick(files, FontLocator.ChinesePreferences), "Chinese", FontFace.LargeSetAtlasSizes);
         if (faces.Count == 0) log.Warning("Fonts: falling back to raylib's built-in font, which shows only ASCII");
         faces.Add(FontFace.BuiltIn());
 
@@ -77,8 +77,15 @@ public sealed class TextRenderer : ITextMeasurer, IGlyphAdvances, IDisposable
         if (face != null) { face.Want(codepoint); return; }
         var script = TextScripts.Of(codepoint);
         if (_missingScripts.Add(script))
-            _log?.Warning($"Fonts: no font on this system shows {script} text (first seen U+{codepoint:X4}); install fonts-dejavu-core and fonts-wqy-microhei or fonts-droid-fallback");
+            _log?.Warning($"Fonts: no font on this system shows {script} text (first seen U+{codepoint:X4}); {InstallHint(script)}");
     }
+
+    private static string InstallHint(TextScript script) => script switch
+    {
+        TextScript.Chinese => "install fonts-droid-fallback (or a .ttf of WenQuanYi Micro Hei; .ttc collections do not load)",
+        TextScript.Latin or TextScript.Cyrillic => "install fonts-dejavu-core",
+        _ => "no font for it is known to the game",
+    };
 
     /// <summary>Packs characters first met since the last call. Call before drawing.</summary>
     public void LoadPending()
@@ -126,8 +133,14 @@ public sealed class TextRenderer : ITextMeasurer, IGlyphAdvances, IDisposable
             if (face == null || !face.TryGlyph(cp, fontSize, out var g, out var texture, out float scale))
             {
                 Want(cp);
-                if (cp != ' ') MissingGlyphsThisFrame++;
-                x += Advance(cp, fontSize);
+                float missingAdvance = Advance(cp, fontSize);
+                if (cp != ' ')
+                {
+                    // An empty box where a character cannot be shown, so the gap reads as missing text.
+                    MissingGlyphsThisFrame++;
+                    Raylib.DrawRectangleLinesEx(new Rectangle(x + missingAdvance * 0.15f, y + fontSize * 0.15f, missingAdvance * 0.7f, fontSize * 0.75f), 1f, color);
+                }
+                x += missingAdvance;
                 continue;
             }
             if (cp != ' ')

@@ -24,6 +24,9 @@ public class UIButton : UISelectable, IPointerClickHandler
         if (e.Button == PointerButton.Left) Click();
     }
 
+    /// <summary>Drops every click listener (a control that takes the button over binds itself alone).</summary>
+    public void RemoveAllClickListeners() => Clicked = null;
+
     /// <summary>Clicks from code (keyboard shortcuts, scripted tests); ignored while not interactable.</summary>
     public void Click()
     {

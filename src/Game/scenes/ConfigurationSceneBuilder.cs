@@ -20,7 +20,10 @@ public sealed class ConfigurationSceneBuilder : ISceneBuilder
         // Created before the session, whose settings reach into them as it wakes.
         Manager<MusicManager>(world, "MusicManager");
         Manager<AnalyticsManager>(world, "AnalyticsManager");
-        Manager<GameUIManager>(world, "GameUIManager");
+        HudBuilder.Build(world);
+        Manager<UIEventsManager>(world, "UIEventsManager");
+        TextOverlayBuilder.BuildMessages(world);
+        TextOverlayBuilder.BuildSubtitles(world);
 
         var puzzles = Manager<PuzlesManager>(world, "PuzlesManager");
         puzzles.puzles = PuzzleTable.Create();

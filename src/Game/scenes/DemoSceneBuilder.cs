@@ -66,8 +66,10 @@ public sealed class DemoSceneBuilder : ISceneBuilder
         Shape(world, "Barrel", PrimitiveShape.Cylinder, new(-4.2f, 0.5f, 9.5f), new(0.8f, 1f, 0.8f), new Material(new Color(0.5f, 0.35f, 0.2f), SurfacePattern.Planks, 2f));
         Shape(world, "Traffic Cone", PrimitiveShape.Cone, new(2.2f, 0.35f, 2.2f), new(0.4f, 0.7f, 0.4f), Material.Of(new Color(1f, 0.45f, 0.1f)));
         Shape(world, "Bolster", PrimitiveShape.Capsule, new(3.6f, 0.75f, 10.8f), new(0.3f, 0.45f, 0.3f), Material.Of(new Color(0.9f, 0.9f, 0.85f)), rotation: MathUtil.Euler(0, 0, 90));
-        var spinner = Shape(world, "Spinning Box", PrimitiveShape.Box, new(-1.2f, 1.25f, 5.2f), new(0.25f, 0.25f, 0.25f), Material.Of(new Color(0.3f, 0.8f, 0.4f)), isStatic: false);
-        spinner.AddComponent<Spinner>();
+        // Two moving boxes of one look: the renderer draws such kinds in one instanced draw.
+        var spinning = new Material(new Color(0.3f, 0.8f, 0.4f), SurfacePattern.Checker, 4f);
+        Shape(world, "Spinning Box", PrimitiveShape.Box, new(-1.2f, 1.25f, 5.2f), new(0.25f, 0.25f, 0.25f), spinning, isStatic: false).AddComponent<Spinner>();
+        Shape(world, "Spinning Box", PrimitiveShape.Box, new(1.9f, 1.4f, 3.4f), new(0.35f, 0.35f, 0.35f), spinning, isStatic: false).AddComponent<Spinner>();
 
         var moon = world.CreateObject("Moonlight");
         moon.Transform.Rotation = MathUtil.LookRotation(new Vector3(-0.5f, -0.6f, 0.4f));
@@ -103,6 +105,17 @@ public sealed class DemoSceneBuilder : ISceneBuilder
         UIBuilder.Text(panel, UIPlace.FillTop(80, 30, 30), T("English", "demo_title", "Welcome to Tiptoe"), 52, name: "English");
         UIBuilder.Text(panel, UIPlace.FillTop(80, 120, 30), T("Russian", "demo_title", "Добро пожаловать в Tiptoe"), 52, name: "Russian");
         UIBuilder.Text(panel, UIPlace.FillTop(80, 210, 30), T("Chinese", "demo_title", "欢迎来到 Tiptoe"), 52, name: "Chinese");
+
+        // A generated icon inside a ring that fills and empties, like a hold-to-act ring.
+        var icon = new Picture(64, 64);
+        icon.Fill(Color.Clear);
+        icon.FillCircle(32, 30, 20, new Color(1f, 0.85f, 0.4f));
+        icon.FillCircle(32, 30, 12, new Color(1f, 0.97f, 0.8f));
+        icon.FillRect(24, 50, 16, 8, new Color(0.55f, 0.45f, 0.35f));
+        icon.MarkChanged();
+        UIBuilder.Image(panel, UIPlace.TopRight(-40, 40, 72, 72), icon, name: "Icon");
+        var ring = UIBuilder.RadialFill(panel, UIPlace.TopRight(-24, 24, 104, 104), new Color(0.3f, 0.75f, 1f, 0.8f), 0.35f, RingPicture(), name: "Ring");
+        ring.GameObject.AddComponent<RingPulse>();
 
         string idle = T("English", "demo_button", "Click me"), clicked = T("English", "demo_clicked", "Clicked!");
         UIButton? button = null;
@@ -175,6 +188,25 @@ public sealed class DemoSceneBuilder : ISceneBuilder
         if (rotation is Quaternion r) go.Transform.Rotation = r;
         go.AddComponent(new MeshRenderer { Shape = shape, Material = material, IsStatic = isStatic });
         return go;
+    }
+
+    private static Picture RingPicture()
+    {
+        var ring = new Picture(128, 128);
+        ring.Fill(Color.Clear);
+        ring.FillCircle(64, 64, 62, Color.White);
+        ring.FillCircle(64, 64, 52, Color.Clear);
+        ring.MarkChanged();
+        return ring;
+    }
+
+    /// <summary>Fills the ring over two seconds, then starts again.</summary>
+    private sealed class RingPulse : Component
+    {
+        protected override void Update()
+        {
+            if (GetComponent<UIImage>() is UIImage image) image.FillAmount = 0.05f + (Time.Time * 0.5f % 1f) * 0.95f;
+        }
     }
 
     /// <summary>Turns slowly, to show objects drawn one by one move.</summary>

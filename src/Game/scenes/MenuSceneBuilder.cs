@@ -21,7 +21,7 @@ public sealed class MenuSceneBuilder : ISceneBuilder
         camera.GameObject.AddComponent<MenuCameraDrift>();
 
         var menu = world.CreateObject("FirstMenu");
-        var controller = menu.AddComponent<FirstMenuController>();
+        menu.AddComponent<FirstMenuController>();
         var canvas = UIBuilder.Canvas(world, "MenuCanvas", 0, menu.Transform);
 
         var titleColor = new Color(1f, 0.93f, 0.75f);
@@ -30,8 +30,9 @@ public sealed class MenuSceneBuilder : ISceneBuilder
         subtitle.BestFit = true;
         Localized(subtitle, "menu_subtitle");
 
-        var play = UIBuilder.Button(canvas, UIPlace.BottomLeft(120, -200, 420, 120), "", controller.OnLoadGame, 56, name: "PlayButton");
+        var play = UIBuilder.Button(canvas, UIPlace.BottomLeft(120, -200, 420, 120), "", null, 56, name: "PlayButton");
         if (play.Label != null) Localized(play.Label, "menu_play");
+        play.GameObject.AddComponent<UIButtonBehaviour>().eventName = "playsettings_clickplay";
         var hint = UIBuilder.Text(canvas, UIPlace.BottomLeft(126, -130, 900, 50), "", 28, TextAlign.MiddleLeft, new Color(0.7f, 0.74f, 0.82f), name: "Hint");
         Localized(hint, "menu_press_to_play");
     }
