@@ -170,6 +170,51 @@ public class QueryTests
     }
 
     [Fact]
+    public void The_index_agrees_with_testing_every_collider_through_toggles_moves_and_additions()
+    {
+        var s = new PhysicsScene();
+        var rnd = new Random(5);
+        float R(float a, float b) => a + (float)rnd.NextDouble() * (b - a);
+        var all = new List<Collider>();
+        void AddOne(int i)
+        {
+            var c = (i % 3) switch
+            {
+                0 => (Collider)s.Box($"B{i}", new Vector3(R(-20, 20), R(0, 4), R(-20, 20)), new Vector3(R(0.2f, 3), R(0.2f, 3), R(0.2f, 3)), MathUtil.Euler(R(0, 90), R(0, 90), 0)),
+                1 => s.Sphere($"S{i}", new Vector3(R(-20, 20), R(0, 4), R(-20, 20)), R(0.2f, 1.5f)),
+                _ => s.Box($"F{i}", new Vector3(R(-20, 20), R(0, 4), R(-20, 20)), new Vector3(R(2, 8), 0.2f, R(2, 8))),
+            };
+            all.Add(c);
+        }
+        for (int i = 0; i < 300; i++) AddOne(i);
+
+        for (int round = 0; round < 40; round++)
+        {
+            for (int k = 0; k < 10; k++)
+            {
+                var c = all[rnd.Next(all.Count)];
+                switch (rnd.Next(3))
+                {
+                    case 0: c.Enabled = !c.Enabled; break;
+                    case 1: c.Transform.Position += new Vector3(R(-3, 3), R(-1, 1), R(-3, 3)); break;
+                    default: AddOne(all.Count); break;
+                }
+            }
+            for (int r = 0; r < 50; r++)
+            {
+                var o = new Vector3(R(-25, 25), R(0, 4), R(-25, 25));
+                var d = Vector3.Normalize(new Vector3(R(-1, 1), R(-0.5f, 0.5f), R(-1, 1)));
+                bool a = s.Physics.Raycast(o, d, out var viaIndex, 30f);
+                bool b = s.Physics.RaycastBruteForce(o, d, 30f, out var everyOne);
+                Assert.Equal(b, a);
+                if (!a) continue;
+                Assert.True(MathF.Abs(everyOne.Distance - viaIndex.Distance) < 1e-4f, $"{everyOne} vs {viaIndex}, o={o} d={d}");
+                Assert.Same(everyOne.Collider, viaIndex.Collider);
+            }
+        }
+    }
+
+    [Fact]
     public void Layer_names_and_masks()
     {
         Assert.Equal(0, LayerMask.NameToLayer("Default"));

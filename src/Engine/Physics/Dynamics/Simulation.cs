@@ -161,7 +161,7 @@ internal sealed class Simulation
 
         var com = sb.Com;
         var motion = v * dt;
-        if (b.CollisionDetectionMode == CollisionDetectionMode.Continuous) motion = _sweep.Limit(b, motion);
+        if (b.CollisionDetectionMode != CollisionDetectionMode.Discrete) motion = _sweep.Limit(b, motion);
         com += motion;
         var rot = b.Rot;
         if (w != Vector3.Zero)
