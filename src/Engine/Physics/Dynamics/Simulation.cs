@@ -230,7 +230,9 @@ internal sealed class Simulation
             j.BodyIndexA = j.BodyIndexB = -1;
             var own = j.OwnBody;
             if (own == null || !own.Registered) continue;
-            var other = j.ConnectedBody != null && j.ConnectedBody.Registered ? j.ConnectedBody : null;
+            // A joint whose other body is gone or inactive holds nothing (it does not pin to the world).
+            if (j.ConnectedBody != null && (j.ConnectedBody.IsDestroyed || !j.ConnectedBody.Registered)) continue;
+            var other = j.ConnectedBody;
             bool ownAwake = !own.IsKinematic && !own.Sleeping;
             bool otherAwake = other != null && !other.IsKinematic && !other.Sleeping;
             if (!ownAwake && !otherAwake) continue;
