@@ -334,14 +334,14 @@ public class RigidbodyTests
         hinge.Anchor = new Vector3(-0.225f, 0, 0);
         hinge.Axis = Vector3.UnitZ;
         s.Seconds(2f);
-        UnityLikeChecks();
+        AssertJointsHold();
         Component.Destroy(hinge);
         s.Seconds(6f);
-        UnityLikeChecks();
+        AssertJointsHold();
         Assert.All(parts, p => Assert.InRange(p.Position.Y, 0f, 0.5f));
         Assert.All(parts, p => Assert.True(p.IsSleeping));
 
-        void UnityLikeChecks()
+        void AssertJointsHold()
         {
             for (int i = 1; i < parts.Count; i++)
             {

@@ -328,7 +328,7 @@ internal sealed class CapsuleMover
             for (int i = 0; i < list.Count; i++)
             {
                 var comp = list[i];
-                if (comp.IsDestroyed || !comp.Enabled) continue;
+                if (comp.IsDestroyed) continue;
                 try { comp.OnControllerColliderHit(info); }
                 catch (Exception e) { capsule.World.Log.Exception(e, comp, "OnControllerColliderHit"); }
             }

@@ -153,6 +153,12 @@ internal sealed class Simulation
     private void Integrate(Rigidbody b, float dt)
     {
         ref var sb = ref _bodies[b.SolverIndex];
+        if (!Finite(sb.V) || !Finite(sb.W))
+        {
+            // A broken state must not spread into the transforms; stop the body where it is.
+            _world.World.Log.Warning($"Rigidbody on '{b.Name}' reached a non-finite velocity and was stopped", b.GameObject);
+            sb.V = sb.W = Vector3.Zero;
+        }
         b.VelocityRef = sb.V;
         b.AngularVelocityRef = sb.W;
         b.ApplyConstraints();
@@ -172,6 +178,8 @@ internal sealed class Simulation
         b.WritePose(com - Vector3.Transform(b.LocalCom, rot), rot);
         foreach (var c in b.Colliders) c.RefreshShape();
     }
+
+    private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     // Kinematic bodies: their velocity is what their pose did (or will do) over the step.
 
