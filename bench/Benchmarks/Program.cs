@@ -4,6 +4,12 @@ namespace Tiptoe.Benchmarks;
 
 public static class Program
 {
-    public static void Main(string[] args) =>
+    public static int Main(string[] args)
+    {
+        // "frames" runs the frame-time harness in a window; everything else goes to BenchmarkDotNet.
+        if (args.Length > 0 && args[0] == "frames") return FrameHarness.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "frames-ours") return FrameHarness.RunOurs(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

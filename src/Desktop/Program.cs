@@ -1,10 +1,62 @@
+using Tiptoe.Desktop.Hosting;
+using Tiptoe.Engine;
+using Tiptoe.Game;
+
 namespace Tiptoe.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Tiptoe: the desktop host is being assembled.");
-        return 0;
+        var options = HostOptions.Parse(args, out var error);
+        if (error != null)
+        {
+            Console.Error.WriteLine($"Tiptoe: {error}");
+            Console.Error.WriteLine(HostOptions.Usage);
+            return 2;
+        }
+        // raylib crashes outright without a display, so this is checked before touching it.
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is string problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
+
+        var paths = new AppPaths();
+        using var logFile = new FileLogSink(paths);
+        var world = TiptoeGame.CreateWorld(new GameSetup
+        {
+            Paths = paths,
+            UrlOpener = new SystemUrlOpener(),
+            InitialLanguage = Localization.SystemLanguage(),
+            LogSinks = new ILogSink[] { new ConsoleLogSink(), logFile },
+            BuildSoundsInBackground = true,
+        });
+        world.Log.Info($"Tiptoe starting; settings in {paths.ConfigFolder}, log in {logFile.FilePath}");
+        var localization = world.RequireService<Localization>();
+        // The window's multisampling is fixed when it opens, so the stored quality is read first.
+        world.QualityLevel = Math.Clamp(world.RequireService<KeyValueStore>().GetInt("graphics_quality", world.QualityLevel), 0, 2);
+
+        DesktopHost host;
+        try
+        {
+            host = new DesktopHost(world, options, new[] { CharactersOf(localization) });
+        }
+        catch (HostStartException e)
+        {
+            world.Log.Error(e.Message);
+            return 1;
+        }
+        using (host)
+        {
+            Tiptoe.Desktop.Audio.DesktopAudio.Attach(world);
+            if (options.Scene == 0) TiptoeGame.Boot(world);
+            else world.Scenes.LoadSceneNow(options.Scene);
+            int exit = host.Run();
+            Tiptoe.Desktop.Audio.DesktopAudio.Detach(world);
+            return exit;
+        }
     }
+
+    private static string CharactersOf(Localization table) => string.Concat(table.AllCharacters.Select(char.ConvertFromUtf32));
 }

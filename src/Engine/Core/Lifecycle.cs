@@ -17,7 +17,8 @@ internal sealed class Lifecycle
 
     public void Activate(Component c)
     {
-        if (c.IsDestroyed) return;
+        // An earlier component's Awake or OnEnable may have deactivated the object again.
+        if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy) return;
         if (!c.Awoken)
         {
             c.Awoken = true;
@@ -32,16 +33,22 @@ internal sealed class Lifecycle
         if (c.EnabledCalled || c.IsDestroyed) return;
         if (!c.Awoken) { Activate(c); return; }
         c.EnabledCalled = true;
-        var mask = CallbackMasks.Of(c.GetType());
-        if ((mask & CallbackMask.Update) != 0) Updates.Add(c);
-        if ((mask & CallbackMask.LateUpdate) != 0) LateUpdates.Add(c);
-        if ((mask & CallbackMask.FixedUpdate) != 0) FixedUpdates.Add(c);
+        // Frame callbacks join only once Start has run, so none of them sees an unstarted component.
+        if (c.Started) Subscribe(c);
         Guard(c, "OnEnable", static x => x.OnEnable());
         if (!c.Started && !c.StartQueued)
         {
             c.StartQueued = true;
             _startQueue.Add(c);
         }
+    }
+
+    private void Subscribe(Component c)
+    {
+        var mask = CallbackMasks.Of(c.GetType());
+        if ((mask & CallbackMask.Update) != 0) Updates.Add(c);
+        if ((mask & CallbackMask.LateUpdate) != 0) LateUpdates.Add(c);
+        if ((mask & CallbackMask.FixedUpdate) != 0) FixedUpdates.Add(c);
     }
 
     public void Disable(Component c)
@@ -80,6 +87,7 @@ internal sealed class Lifecycle
             if (c.Started || !c.IsActiveAndEnabled) continue;
             c.Started = true;
             Guard(c, "Start", static x => x.Start());
+            if (c.EnabledCalled && !c.IsDestroyed) Subscribe(c);
         }
         _startQueue.Clear();
     }

@@ -32,7 +32,12 @@ public sealed class World
         Routines = new RoutineScheduler(this);
         Messages = new MessageDispatcher(this);
         Scenes = new SceneManager(this);
+        _callUpdate = c => Lifecycle.Guard(c, "Update", static x => x.Update());
+        _callLateUpdate = c => Lifecycle.Guard(c, "LateUpdate", static x => x.LateUpdate());
+        _callFixedUpdate = c => Lifecycle.Guard(c, "FixedUpdate", static x => x.FixedUpdate());
     }
+
+    private readonly Action<Component> _callUpdate, _callLateUpdate, _callFixedUpdate;
 
     public WorldTime Time { get; }
     public Logger Log { get; }
@@ -49,6 +54,17 @@ public sealed class World
     public int QualityLevel { get; set; } = 2;
 
     internal int NextObjectId() => ++_nextObjectId;
+
+    // Services: the host's store, localisation, browser and the like, looked up by type.
+
+    private readonly Dictionary<Type, object> _services = new();
+
+    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public T RequireService<T>() where T : class =>
+        GetService<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} service was given to the world");
 
     /// <summary>Grows whenever any transform's pose changes, so physics can skip re-reading still colliders.</summary>
     internal int PoseEpoch;
@@ -165,21 +181,21 @@ public sealed class World
     {
         Time.BeginFrame(realDeltaSeconds);
 
-        foreach (var s in _systems) Guard(s, "input", () => s.OnInput());
+        RunSystems(SystemStage.Input, 0f, 0f);
 
         Lifecycle.RunStarts();
         RunFixedSteps();
 
         Lifecycle.RunStarts();
-        Lifecycle.Updates.Run(c => Lifecycle.Guard(c, "Update", static x => x.Update()));
+        Lifecycle.Updates.Run(_callUpdate);
 
         Routines.Tick();
 
         float dt = Time.DeltaTime, udt = Time.UnscaledDeltaTime;
-        foreach (var s in _systems) Guard(s, "animate", () => s.OnAnimate(dt, udt));
+        RunSystems(SystemStage.Animate, dt, udt);
 
-        Lifecycle.LateUpdates.Run(c => Lifecycle.Guard(c, "LateUpdate", static x => x.LateUpdate()));
-        foreach (var s in _systems) Guard(s, "late frame", () => s.OnLateFrame());
+        Lifecycle.LateUpdates.Run(_callLateUpdate);
+        RunSystems(SystemStage.LateFrame, 0f, 0f);
 
         EndOfFrame();
     }
@@ -194,8 +210,8 @@ public sealed class World
             Time.FixedAccumulator -= step;
             steps++;
             Time.BeginFixedStep();
-            Lifecycle.FixedUpdates.Run(c => Lifecycle.Guard(c, "FixedUpdate", static x => x.FixedUpdate()));
-            foreach (var s in _systems) Guard(s, "fixed step", () => s.OnFixedStep(step));
+            Lifecycle.FixedUpdates.Run(_callFixedUpdate);
+            RunSystems(SystemStage.FixedStep, step, step);
         }
         // Past the cap the backlog is dropped rather than carried into the next frame.
         if (steps == max) Time.FixedAccumulator = MathF.Min(Time.FixedAccumulator, step);
@@ -236,6 +252,28 @@ public sealed class World
     internal void NotifySceneLoaded(Scene scene)
     {
         foreach (var s in _systems) Guard(s, "scene loaded", () => s.OnSceneLoaded(scene));
+    }
+
+    private enum SystemStage { Input, FixedStep, Animate, LateFrame }
+
+    // A plain loop per stage: the frame path allocates nothing.
+    private void RunSystems(SystemStage stage, float dt, float udt)
+    {
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            var s = _systems[i];
+            try
+            {
+                switch (stage)
+                {
+                    case SystemStage.Input: s.OnInput(); break;
+                    case SystemStage.FixedStep: s.OnFixedStep(dt); break;
+                    case SystemStage.Animate: s.OnAnimate(dt, udt); break;
+                    default: s.OnLateFrame(); break;
+                }
+            }
+            catch (Exception e) { Log.Error($"{s.GetType().Name} failed in its {stage} stage: {e}"); }
+        }
     }
 
     private void Guard(WorldSystem s, string stage, Action call)

@@ -9,6 +9,7 @@ public sealed class SceneManager
     private readonly World _world;
     private readonly Dictionary<int, ISceneBuilder> _builders = new();
     private int? _pending;
+    private readonly List<GameObject> _keptAfterBuild = new();
 
     internal SceneManager(World world)
     {
@@ -73,6 +74,9 @@ public sealed class SceneManager
             _world.Log.Error($"Building scene '{builder.Name}' (#{index}) failed: {e}");
         }
         scene.IsLoaded = true;
+        foreach (var kept in _keptAfterBuild)
+            if (!kept.IsDestroyed && kept.Scene == scene && kept.Transform.Parent == null) MoveToPersistent(kept);
+        _keptAfterBuild.Clear();
         foreach (var root in scene.RootObjects.ToArray()) root.RefreshActive();
         _world.NotifySceneLoaded(scene);
         try { SceneLoaded?.Invoke(scene); }
@@ -84,6 +88,17 @@ public sealed class SceneManager
     {
         var root = go.Transform.Root.GameObject;
         if (root.Scene == PersistentScene) return;
+        // Inside a builder the move waits until the build is done, so the object wakes with the rest.
+        if (!root.Scene.IsLoaded)
+        {
+            if (!_keptAfterBuild.Contains(root)) _keptAfterBuild.Add(root);
+            return;
+        }
+        MoveToPersistent(root);
+    }
+
+    private void MoveToPersistent(GameObject root)
+    {
         root.Scene.RemoveRoot(root);
         PersistentScene.AddRoot(root);
         root.RefreshActive();

@@ -29,18 +29,32 @@ public enum UIDrawKind
 {
     /// <summary>A filled rectangle (optionally rounded).</summary>
     Rect,
-    /// <summary>A picture stretched over the rectangle, tinted by the colour.</summary>
+    /// <summary>
+    /// A picture stretched over the rectangle, tinted by the colour; only the part
+    /// <see cref="UIDrawCommand.Source"/> of it when that is set (partly filled pictures).
+    /// </summary>
     Picture,
-    /// <summary>A radial fill: the part of the rectangle's inscribed disc swept clockwise from 12 o'clock by <see cref="UIDrawCommand.Fill"/>.</summary>
+    /// <summary>
+    /// A radial fill: the part of the rectangle's inscribed disc swept clockwise from 12 o'clock by
+    /// <see cref="UIDrawCommand.Fill"/>. With a picture, the picture is shown inside the swept part
+    /// (a ring picture makes a progress ring); without, the sector is filled with the colour.
+    /// </summary>
     RadialFill,
-    /// <summary>Text laid out inside the rectangle.</summary>
+    /// <summary>
+    /// One line of text, already broken into lines by the canvas: drawn at the font size, aligned by
+    /// <see cref="UIDrawCommand.Align"/> inside the rectangle (the canvas sends no wrap requests).
+    /// </summary>
     Text,
     /// <summary>From here on draw only inside the rectangle (scroll views); nests.</summary>
     PushClip,
     PopClip,
 }
 
-/// <summary>One drawing step of the interface, in back-to-front order; colours carry the group alpha already.</summary>
+/// <summary>
+/// One drawing step of the interface, in back-to-front order; colours carry the group alpha already.
+/// <see cref="Source"/> is a part of the picture in fractions of its size (0..1, top-left origin);
+/// null means the whole picture.
+/// </summary>
 public readonly record struct UIDrawCommand(
     UIDrawKind Kind,
     UIRect Rect,
@@ -51,7 +65,8 @@ public readonly record struct UIDrawCommand(
     float FontSize = 0f,
     TextAlign Align = TextAlign.UpperLeft,
     bool Wrap = false,
-    float CornerRadius = 0f);
+    float CornerRadius = 0f,
+    UIRect? Source = null);
 
 /// <summary>Measures text as the host will draw it (the headless host estimates).</summary>
 public interface ITextMeasurer

@@ -1,0 +1,178 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Tiptoe.Desktop.Input;
+using Tiptoe.Desktop.Rendering;
+using Tiptoe.Desktop.Text;
+using Tiptoe.Desktop.UI;
+using Tiptoe.Engine;
+using Tiptoe.Engine.UI;
+
+namespace Tiptoe.Desktop.Hosting;
+
+/// <summary>The window or its drawing could not be set up.</summary>
+public sealed class HostStartException(string message) : Exception(message);
+
+/// <summary>
+/// The window and its frame loop: read devices into the world's input, tick the world with the
+/// real frame time, draw the 3D view, then the interface over it.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+    public const string Title = "Tiptoe";
+
+    private readonly HostOptions _options;
+    private readonly RaylibInput _input = new();
+    private readonly ScaledTarget _scaled = new();
+    private readonly UIPainter _painter;
+    private readonly Stopwatch _clock = new();
+    private readonly List<double> _frameMs = new();
+    private int _targetFps = -1;
+
+    public DesktopHost(World world, HostOptions options, IEnumerable<string> textsToPreload)
+    {
+        World = world;
+        _options = options;
+        if (options.Quality is int q) world.QualityLevel = q;
+        var quality = QualityProfile.For(world.QualityLevel);
+        // Multisampling can only be chosen before the window opens.
+        var flags = ConfigFlags.ResizableWindow;
+        if (quality.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+            throw new HostStartException("The window could not be opened (no usable OpenGL 3.3 display?); see raylib's messages above");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        world.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL renderer ready, quality {quality.Level}, MSAA {(quality.Msaa ? "on" : "off")}");
+
+        try
+        {
+            Renderer = new SceneRenderer();
+        }
+        catch (HostStartException)
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
+        Text = TextRenderer.CreateFromSystem(textsToPreload, world.Log);
+        _painter = new UIPainter(Text);
+        // The canvas fits text with the same measurements the painter draws with.
+        world.GetOrAddSystem<CanvasSystem>().TextMeasurer = Text;
+        InterfaceSource = w => w.GetSystem<CanvasSystem>()?.DrawList;
+    }
+
+    public World World { get; }
+    public SceneRenderer Renderer { get; }
+    public TextRenderer Text { get; }
+    /// <summary>The host's own notes over the game (a missing font, for one).</summary>
+    public UIDrawList Overlay { get; } = new();
+    /// <summary>Where the interface's draw list comes from each frame (the canvas).</summary>
+    public Func<World, UIDrawList?> InterfaceSource { get; set; } = _ => null;
+    /// <summary>Called after each frame's world tick, before drawing (tools and the harness).</summary>
+    public Action<DesktopHost>? AfterTick { get; set; }
+    /// <summary>Wall-clock length of every frame so far, in milliseconds.</summary>
+    public IReadOnlyList<double> FrameTimes => _frameMs;
+    public int FramesRun { get; private set; }
+
+    public int Run()
+    {
+        _clock.Start();
+        double last = _clock.Elapsed.TotalMilliseconds;
+        while (!Raylib.WindowShouldClose())
+        {
+            RunFrame();
+            double now = _clock.Elapsed.TotalMilliseconds;
+            _frameMs.Add(now - last);
+            last = now;
+            if (_options.Frames > 0 && FramesRun >= _options.Frames) break;
+        }
+        var stats = Renderer.Stats;
+        World.Log.Info($"Host: {FramesRun} frames; last frame drew {stats.StaticBatchesDrawn} merged batches, {stats.DynamicDrawn} single objects, " +
+                       $"{stats.TransparentDrawn} blended, {stats.Billboards} billboards, {Text.GlyphsDrawnThisFrame} glyphs ({Text.MissingGlyphsThisFrame} without a font)");
+        return 0;
+    }
+
+    private void RunFrame()
+    {
+        ApplyFrameRate();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+        float dt = FramesRun == 0 ? 1f / 60f : Raylib.GetFrameTime();
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        World.Screen.Width = width;
+        World.Screen.Height = height;
+
+        _input.Read(World.Input, dt);
+        World.Tick(dt);
+        RaylibInput.ApplyCursor(World.Input);
+        AfterTick?.Invoke(this);
+        Text.LoadPending();
+
+        Raylib.BeginDrawing();
+        var quality = QualityProfile.For(World.QualityLevel);
+        if (_scaled.Prepare(width, height, quality.RenderScale))
+        {
+            _scaled.Begin();
+            Renderer.Render(World, _scaled.Width, _scaled.Height);
+            _scaled.End();
+            _scaled.Present(width, height);
+        }
+        else Renderer.Render(World, width, height);
+
+        Text.BeginFrame();
+        if (InterfaceSource(World) is UIDrawList ui) _painter.Draw(ui, width, height);
+        DrawOverlay(width, height);
+        FramesRun++;
+        if (_options.ScreenshotPath != null && _options.Frames > 0 && FramesRun == _options.Frames) SaveScreenshot(_options.ScreenshotPath);
+        Raylib.EndDrawing();
+    }
+
+    private void DrawOverlay(int width, int height)
+    {
+        Overlay.Clear();
+        if (Text.MissingScripts.Count > 0)
+        {
+            var note = "Missing font for: " + string.Join(", ", Text.MissingScripts);
+            Overlay.Add(new UIDrawCommand(UIDrawKind.Rect, new UIRect(8, height - 40, 420, 32), new Engine.Color(0.5f, 0.05f, 0.05f, 0.85f), CornerRadius: 6));
+            Overlay.Add(new UIDrawCommand(UIDrawKind.Text, new UIRect(16, height - 40, 404, 32), Engine.Color.White, Text: note, FontSize: 18, Align: TextAlign.MiddleLeft));
+        }
+        if (Overlay.Commands.Count > 0) _painter.Draw(Overlay, width, height);
+    }
+
+    private void ApplyFrameRate()
+    {
+        int fps = _options.Uncapped ? 0 : Math.Max(0, World.Time.TargetFrameRate);
+        if (fps == _targetFps) return;
+        _targetFps = fps;
+        Raylib.SetTargetFPS(fps);
+    }
+
+    private void ToggleFullScreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        World.Screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    }
+
+    /// <summary>Saves what has been drawn so far this frame.</summary>
+    public void SaveScreenshot(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        // Shapes and text wait in raylib's batch until flushed; the picture must include them.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (ok) World.Log.Info($"Screenshot saved to {path}");
+        else World.Log.Error($"Could not save the screenshot to {path}");
+    }
+
+    public void Dispose()
+    {
+        _painter.Dispose();
+        Text.Dispose();
+        _scaled.Dispose();
+        Renderer.Dispose();
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+}

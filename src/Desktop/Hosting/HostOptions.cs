@@ -1,0 +1,72 @@
+using System.Globalization;
+
+namespace Tiptoe.Desktop.Hosting;
+
+/// <summary>
+/// Switches for tests and tools. Playing needs none; the game's own configuration lives in its
+/// settings store, never on the command line.
+/// </summary>
+public sealed record HostOptions
+{
+    /// <summary>Stop after this many frames (0: run until the window closes).</summary>
+    public int Frames { get; init; }
+    /// <summary>Save a PNG of the last frame here (with <see cref="Frames"/>).</summary>
+    public string? ScreenshotPath { get; init; }
+    /// <summary>Quality level to start with instead of the game's default.</summary>
+    public int? Quality { get; init; }
+    /// <summary>Build index of the first scene.</summary>
+    public int Scene { get; init; }
+    /// <summary>Draw as fast as possible, ignoring the target frame rate.</summary>
+    public bool Uncapped { get; init; }
+
+    public const string Usage = "usage: Tiptoe [--frames N] [--screenshot FILE.png] [--quality 0|1|2] [--scene INDEX] [--uncapped]";
+
+    /// <summary>Parses the switches; a message says what is wrong otherwise.</summary>
+    public static HostOptions Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var o = new HostOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 < args.Count) return args[++i];
+                return null;
+            }
+            int? NextInt(int min, int max)
+            {
+                var s = Next();
+                return s != null && int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) && v >= min && v <= max ? v : null;
+            }
+            switch (a)
+            {
+                case "--frames":
+                    if (NextInt(1, int.MaxValue) is int f) o = o with { Frames = f };
+                    else error = "--frames needs a positive number";
+                    break;
+                case "--screenshot":
+                    if (Next() is string p && p.Length > 0) o = o with { ScreenshotPath = p };
+                    else error = "--screenshot needs a file path";
+                    break;
+                case "--quality":
+                    if (NextInt(0, 2) is int q) o = o with { Quality = q };
+                    else error = "--quality needs 0, 1 or 2";
+                    break;
+                case "--scene":
+                    if (NextInt(0, 1000) is int s) o = o with { Scene = s };
+                    else error = "--scene needs a build index";
+                    break;
+                case "--uncapped":
+                    o = o with { Uncapped = true };
+                    break;
+                default:
+                    error = $"unknown switch '{a}'";
+                    break;
+            }
+            if (error != null) return o;
+        }
+        if (o.ScreenshotPath != null && o.Frames == 0) o = o with { Frames = 1 };
+        return o;
+    }
+}

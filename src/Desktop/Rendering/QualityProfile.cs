@@ -1,0 +1,12 @@
+namespace Tiptoe.Desktop.Rendering;
+
+/// <summary>What each engine quality level means on the desktop.</summary>
+public readonly record struct QualityProfile(int Level, float RenderScale, bool Msaa, float DrawDistance)
+{
+    public static QualityProfile For(int level) => Math.Clamp(level, 0, 2) switch
+    {
+        0 => new QualityProfile(0, 0.6f, false, 0.5f),
+        1 => new QualityProfile(1, 0.8f, true, 0.75f),
+        _ => new QualityProfile(2, 1.0f, true, 1.0f),
+    };
+}

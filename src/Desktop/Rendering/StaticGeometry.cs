@@ -1,0 +1,50 @@
+using System.Numerics;
+using Raylib_cs;
+using Tiptoe.Engine.Rendering;
+
+namespace Tiptoe.Desktop.Rendering;
+
+/// <summary>
+/// The merged meshes of the scene's static renderers, rebuilt when the set of renderers or the look
+/// of a static one changes.
+/// </summary>
+public sealed class StaticGeometry : IDisposable
+{
+    private readonly List<(MeshBatch batch, Mesh mesh, float radius)> _batches = new();
+    private readonly Func<PrimitiveShape, MeshData> _unitMesh;
+    private long _signature = long.MinValue;
+
+    public StaticGeometry(Func<PrimitiveShape, MeshData> unitMesh) => _unitMesh = unitMesh;
+
+    public int BatchCount => _batches.Count;
+    public int RebuildCount { get; private set; }
+    public IEnumerable<(MeshBatch batch, Mesh mesh, float radius)> Batches => _batches;
+
+    /// <summary>Rebuilds the merged meshes if anything static changed since the last call.</summary>
+    public void Update(RenderRegistry registry)
+    {
+        long signature = registry.Version;
+        foreach (var r in registry.Renderers)
+            if (r.IsStatic) signature = signature * 31 + r.Version + 1;
+        if (signature == _signature) return;
+        _signature = signature;
+        Rebuild(registry.Renderers.Where(r => r.IsStatic));
+    }
+
+    private void Rebuild(IEnumerable<MeshRenderer> renderers)
+    {
+        Clear();
+        var parts = renderers.Select(r => new StaticPart(r.Material, r.Shape, r.Transform.LocalToWorld, r.Transform.LossyScale));
+        foreach (var batch in StaticBatcher.Build(parts, _unitMesh))
+            _batches.Add((batch, GpuMeshes.Upload(batch.Mesh), Vector3.Distance(batch.BoundsMin, batch.BoundsMax) / 2f));
+        RebuildCount++;
+    }
+
+    private void Clear()
+    {
+        foreach (var (_, mesh, _) in _batches) Raylib.UnloadMesh(mesh);
+        _batches.Clear();
+    }
+
+    public void Dispose() => Clear();
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Tiptoe.Engine.Physics;
+
+namespace Tiptoe.Engine.Navigation;
+
+/// <summary>
+/// Answers the scan's questions from the physics world's static colliders. Bodies (crates, thrown
+/// items) and character capsules are left out, so what moves never shapes the graph; triggers too,
+/// unless <see cref="TriggersAreSurfaces"/> is set (a graph on the water volumes, for fish).
+/// </summary>
+public sealed class PhysicsNavGeometry : INavGeometry
+{
+    private readonly PhysicsWorld _physics;
+    private readonly List<RaycastHit> _hits = new();
+    private readonly List<Collider> _overlaps = new();
+
+    public PhysicsNavGeometry(PhysicsWorld physics, int walkableMask = LayerMask.DefaultRaycastLayers, int obstacleMask = LayerMask.DefaultRaycastLayers,
+                              bool triggersAreSurfaces = false)
+    {
+        _physics = physics;
+        WalkableMask = walkableMask;
+        ObstacleMask = obstacleMask;
+        TriggersAreSurfaces = triggersAreSurfaces;
+        // Colliders made since the last step are not in the index until the transforms are read.
+        physics.SyncTransforms();
+    }
+
+    /// <summary>Layers whose colliders can be stood on.</summary>
+    public int WalkableMask { get; }
+    /// <summary>Layers whose colliders keep the agent's body out (triggers never do).</summary>
+    public int ObstacleMask { get; }
+    /// <summary>The tops of trigger volumes of the walkable layers count as surfaces.</summary>
+    public bool TriggersAreSurfaces { get; }
+
+    public void CastDown(float x, float z, float top, float bottom, List<NavSurfaceHit> hits)
+    {
+        _hits.Clear();
+        // Authored boxes meet on round coordinates, which the cell centres can fall on exactly; a ray
+        // down the shared face of two steps then touches neither. A sub-millimetre nudge avoids that.
+        var origin = new Vector3(x + 0.00031f, top, z + 0.00017f);
+        _physics.RaycastAll(origin, -Vector3.UnitY, _hits, top - bottom, WalkableMask,
+            TriggersAreSurfaces ? QueryTriggerInteraction.Collide : QueryTriggerInteraction.Ignore);
+        foreach (var hit in _hits)
+            if (IsStatic(hit.Collider)) hits.Add(new NavSurfaceHit(hit.Point.Y, hit.Normal));
+    }
+
+    public bool IsCapsuleFree(Vector3 bottom, float radius, float height)
+    {
+        float r = MathF.Min(radius, height / 2f);
+        var p0 = bottom + new Vector3(0, r, 0);
+        var p1 = bottom + new Vector3(0, MathF.Max(r, height - r), 0);
+        _overlaps.Clear();
+        _physics.Queries.Overlap(WorldShape.Capsule(p0, p1, r), QueryFilter.For(ObstacleMask, hitTriggers: false), _overlaps);
+        foreach (var c in _overlaps)
+            if (IsStatic(c)) return false;
+        return true;
+    }
+
+    /// <summary>The box around every static collider of the masks, for scanning a whole scene.</summary>
+    public Bounds StaticBounds()
+    {
+        var bounds = Bounds.Empty;
+        foreach (var c in _physics.StaticColliders)
+            if ((!c.IsTrigger || TriggersAreSurfaces) && ((WalkableMask | ObstacleMask) & (1 << (c.GameObject.Layer & 31))) != 0)
+                bounds.Encapsulate(c.Bounds);
+        return bounds;
+    }
+
+    private static bool IsStatic(Collider? c) => c != null && c.AttachedRigidbody == null && c is not CharacterCapsule;
+}

@@ -1,0 +1,35 @@
+namespace Tiptoe.Engine.UI;
+
+/// <summary>
+/// A push button: <see cref="Pressed"/> when the left button goes down on it, <see cref="Clicked"/>
+/// when it is released over the same button. A button that is not interactable ignores both and
+/// shows its disabled tint.
+/// </summary>
+public class UIButton : UISelectable, IPointerClickHandler
+{
+    public event Action? Clicked;
+    public event Action? Pressed;
+
+    /// <summary>The label made by the interface builder, if any.</summary>
+    public UIText? Label { get; set; }
+
+    public override void OnPointerDown(PointerEventData e)
+    {
+        base.OnPointerDown(e);
+        if (e.Button == PointerButton.Left && IsInteractable) Pressed?.Invoke();
+    }
+
+    public virtual void OnPointerClick(PointerEventData e)
+    {
+        if (e.Button == PointerButton.Left) Click();
+    }
+
+    /// <summary>Drops every click listener (a control that takes the button over binds itself alone).</summary>
+    public void RemoveAllClickListeners() => Clicked = null;
+
+    /// <summary>Clicks from code (keyboard shortcuts, scripted tests); ignored while not interactable.</summary>
+    public void Click()
+    {
+        if (IsInteractable) Clicked?.Invoke();
+    }
+}

@@ -1,0 +1,84 @@
+using Tiptoe.Engine;
+using Tiptoe.Engine.Audio;
+using Tiptoe.Engine.Audio.Synthesis;
+
+namespace Tiptoe.Game.Audio;
+
+/// <summary>Builds every sound of the game from the recipe table in content/sounds.json and hands it to the audio manager.</summary>
+public static class SoundRecipes
+{
+    private static readonly Dictionary<string, (SoundBank bank, DateTime stamp)> Cache = new();
+
+    public const string FileName = "sounds.json";
+
+    public static string TablePath => Path.Combine(AppContext.BaseDirectory, "content", FileName);
+
+    /// <summary>
+    /// Reads and renders the table into the world's audio manager (added if missing). A missing or
+    /// broken table is logged as an error and the game goes on silent.
+    /// </summary>
+    public static AudioManager Load(World world, string? path = null)
+    {
+        var audio = world.GetOrAddSystem<AudioManager>();
+        path ??= TablePath;
+        try
+        {
+            var (bank, report) = Build(path);
+            if (report != null) world.Log.Info(report);
+            audio.LoadBank(bank);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            world.Log.Error($"The sound table {path} could not be loaded: {e.Message}");
+        }
+        return audio;
+    }
+
+    /// <summary>
+    /// Renders the table on a worker while the game boots (the logo plays meanwhile); the finished
+    /// bank is handed to the audio manager on the main thread, in the frame after it is ready.
+    /// </summary>
+    public static AudioManager LoadInBackground(World world, string? path = null)
+    {
+        var audio = world.GetOrAddSystem<AudioManager>();
+        path ??= TablePath;
+        var job = Task.Run(() => Build(path));
+        world.AddSystem(new PendingBank(job, path));
+        return audio;
+    }
+
+    /// <summary>The bank and, when it was rendered now rather than reused, a line for the log.</summary>
+    private static (SoundBank bank, string? report) Build(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var stamp = File.GetLastWriteTimeUtc(full);
+        lock (Cache)
+        {
+            // The rendered sounds never change, so worlds in one process (tests, restarts) share them.
+            if (Cache.TryGetValue(full, out var cached) && cached.stamp == stamp) return (cached.bank, null);
+            var book = SoundRecipeBook.Parse(File.ReadAllText(full));
+            var bank = SoundSynthesizer.Build(book, out var report);
+            Cache[full] = (bank, stamp);
+            return (bank, $"Sounds built: {report.Groups} groups ({report.Clips} clips), {report.Playlists} playlists, " +
+                          $"{report.SecondsOfAudio:0} s of audio in {report.Milliseconds:0} ms");
+        }
+    }
+
+    /// <summary>Waits for a background build and installs its bank from the main thread.</summary>
+    private sealed class PendingBank(Task<(SoundBank bank, string? report)> job, string path) : WorldSystem
+    {
+        private bool _done;
+
+        protected override void OnInput()
+        {
+            if (_done || !job.IsCompleted) return;
+            _done = true;
+            if (job.IsCompletedSuccessfully)
+            {
+                if (job.Result.report != null) World.Log.Info(job.Result.report);
+                World.GetOrAddSystem<AudioManager>().LoadBank(job.Result.bank);
+            }
+            else World.Log.Error($"The sound table {path} could not be loaded: {job.Exception?.GetBaseException().Message}");
+        }
+    }
+}

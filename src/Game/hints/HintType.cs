@@ -1,0 +1,7 @@
+namespace Tiptoe.Game.Hints;
+
+public enum HintType
+{
+    ITEM = 0,
+    PUZLE = 1,
+}

@@ -1,0 +1,39 @@
+using Tiptoe.Engine;
+using Tiptoe.Game.Core;
+using Tiptoe.Game.Items;
+
+namespace Tiptoe.Game.Hints;
+
+/// <summary>
+/// The hints window. For now it keeps which puzzle zone the player stands in, the state the hints
+/// alert reads; the window itself, its entries and the unlocking come with the hints.
+/// </summary>
+public sealed class HintsWindowController : Component
+{
+    public static HintsWindowController? instance;
+    static HintsWindowController() => InstanceSlots.Register(() => instance = null);
+
+    public PuzleName currentPuzleZone = PuzleName.NONE;
+
+    protected override void Awake()
+    {
+        instance = this;
+        Scenes.DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void ResetData() => currentPuzleZone = PuzleName.NONE;
+
+    public void OnEnterPuzleZone(PuzleName name) => currentPuzleZone = name;
+
+    public void OnLeavePuzleZone(PuzleName name) => currentPuzleZone = name;
+
+    public void OnCompletePuzle(PuzleName name)
+    {
+        if (currentPuzleZone == name) currentPuzleZone = PuzleName.NONE;
+    }
+}

@@ -1,0 +1,33 @@
+using Tiptoe.Engine;
+using Tiptoe.Game.Core;
+
+namespace Tiptoe.Game.Scenes;
+
+/// <summary>The build table: each build index and the builder that authors its scene.</summary>
+public static class SceneTable
+{
+    public const int Boot = 0;
+    public const int Configuration = 1;
+    public const int Menu = 2;
+    public const int GameOver = 9;
+    public const int CutScenes = 10;
+    /// <summary>The engine showcase room, outside the game's flow (reached with --scene 11).</summary>
+    public const int Demo = 11;
+    /// <summary>Doors, figures, a camera timeline and particles (--scene 12).</summary>
+    public const int MotionDemo = 12;
+    /// <summary>A walker finding its way through a two-storey house (--scene 13).</summary>
+    public const int NavigationDemo = 13;
+
+    public static void Register(SceneManager scenes)
+    {
+        scenes.Register(Boot, new BootSceneBuilder());
+        scenes.Register(Configuration, new ConfigurationSceneBuilder());
+        scenes.Register(Menu, new MenuSceneBuilder());
+        for (var s = GameScene.BARRIO; s <= GameScene.GAMEOVER1; s++)
+            scenes.Register((int)s + 2, new LocationPlaceholderBuilder(s));
+        scenes.Register(CutScenes, new CutScenesSceneBuilder());
+        scenes.Register(Demo, new DemoSceneBuilder());
+        scenes.Register(MotionDemo, new Tiptoe.Engine.Motion.MotionDemoScene());
+        scenes.Register(NavigationDemo, new Tiptoe.Engine.Navigation.Demo.NavigationDemoSceneBuilder());
+    }
+}

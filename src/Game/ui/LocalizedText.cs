@@ -1,0 +1,39 @@
+using Tiptoe.Engine;
+using Tiptoe.Engine.UI;
+
+namespace Tiptoe.Game.UI;
+
+/// <summary>Keeps a text showing the translation of its term in the current language.</summary>
+public sealed class LocalizedText : Component
+{
+    private string _term = "";
+    private UIText? _text;
+    private Localization? _localization;
+
+    public string term
+    {
+        get => _term;
+        set { _term = value; Refresh(); }
+    }
+
+    protected override void OnEnable()
+    {
+        _text = GetComponent<UIText>();
+        _localization = World.GetService<Localization>();
+        if (_localization != null) _localization.LanguageChanged += OnLanguageChanged;
+        Refresh();
+    }
+
+    protected override void OnDisable()
+    {
+        if (_localization != null) _localization.LanguageChanged -= OnLanguageChanged;
+    }
+
+    private void OnLanguageChanged(string _) => Refresh();
+
+    public void Refresh()
+    {
+        if (_text == null) return;
+        _text.Text = _localization?.Translate(_term) ?? _term;
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Tiptoe.Engine.Navigation;
+using Tiptoe.Engine.Physics;
+
+namespace Tiptoe.Engine.Tests.Navigation;
+
+public class PhysicsNavGeometryTests
+{
+    private static readonly NavGraphSettings Settings = NavTestLevels.Settings;
+
+    /// <summary>A floor, a wall and a stair whose step edges fall exactly on cell centres (x = 0.125 + 0.25 k).</summary>
+    private static IEnumerable<(Vector3 min, Vector3 max)> Level()
+    {
+        yield return (new Vector3(-6, -0.2f, -6), new Vector3(6, 0, 6));
+        yield return (new Vector3(-6, 0, -0.1f), new Vector3(2, 2.5f, 0.1f));
+        for (int i = 0; i < 8; i++)
+            yield return (new Vector3(2.125f + i * 0.25f, 0, 2), new Vector3(2.375f + i * 0.25f, 0.2f * (i + 1), 4));
+        yield return (new Vector3(4.125f, 1.4f, 1), new Vector3(6, 1.6f, 6));
+    }
+
+    private static (World world, PhysicsWorld physics) Colliders(IEnumerable<(Vector3 min, Vector3 max)> boxes, int layer = 0, bool trigger = false)
+    {
+        var world = new World(1);
+        var physics = world.GetOrAddSystem<PhysicsWorld>();
+        foreach (var (min, max) in boxes)
+        {
+            var go = world.CreateObject("Box");
+            go.Layer = layer;
+            go.Transform.Position = (min + max) / 2;
+            var box = go.AddComponent<BoxCollider>();
+            box.Size = max - min;
+            box.IsTrigger = trigger;
+        }
+        return (world, physics);
+    }
+
+    [Fact]
+    public void Colliders_give_the_same_graph_as_the_same_boxes_even_with_edges_on_cell_centres()
+    {
+        var geo = new NavBoxGeometry();
+        foreach (var (min, max) in Level()) geo.AddBox(min, max);
+        var fromBoxes = NavTestLevels.Scan(geo, new Vector3(-6, -1, -6), new Vector3(6, 4, 6));
+        var (_, physics) = Colliders(Level());
+        var fromColliders = new NavGraph(Settings, new PhysicsNavGeometry(physics));
+        fromColliders.Scan(new Vector3(-6, -1, -6), new Vector3(6, 4, 6));
+
+        Assert.Equal(fromBoxes.CellCount, fromColliders.CellCount);
+        Assert.Equal(Links(fromBoxes), Links(fromColliders));
+        var path = fromColliders.FindPath(new Vector3(-4, 0, -4), new Vector3(5, 1.6f, 4));
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+        Assert.Equal(1.6f, path.EndPoint.Y, 2);
+    }
+
+    private static int Links(NavGraph g) =>
+        Enumerable.Range(0, g.CellCount).Sum(c => Enumerable.Range(0, 8).Count(d => g.Neighbour(c, d) >= 0));
+
+    [Fact]
+    public void Bodies_and_triggers_do_not_shape_the_graph()
+    {
+        var (world, physics) = Colliders(Level());
+        var crate = world.CreateObject("Crate");
+        crate.Transform.Position = new Vector3(-3, 0.5f, -3);
+        crate.AddComponent<Rigidbody>();
+        crate.AddComponent<BoxCollider>();
+        var volume = world.CreateObject("Volume");
+        volume.Transform.Position = new Vector3(-3, 1, 3);
+        var trigger = volume.AddComponent<BoxCollider>();
+        trigger.Size = new Vector3(2, 2, 2);
+        trigger.IsTrigger = true;
+        var graph = new NavGraph(Settings, new PhysicsNavGeometry(physics));
+        graph.Scan(new Vector3(-6, -1, -6), new Vector3(6, 4, 6));
+
+        Assert.Equal(0f, graph.SampleHeight(new Vector3(-3, 0, -3), 0.5f));
+        Assert.Equal(0f, graph.SampleHeight(new Vector3(-3, 0, 3), 0.5f));
+    }
+
+    [Fact]
+    public void Water_volumes_can_be_the_surface_of_a_graph_of_their_own()
+    {
+        int water = Layers.Water;
+        var (world, physics) = Colliders(Level());
+        var pond = world.CreateObject("Pond");
+        pond.Layer = water;
+        pond.Transform.Position = new Vector3(-3, -0.5f, 3);
+        var volume = pond.AddComponent<BoxCollider>();
+        volume.Size = new Vector3(4, 1, 4);
+        volume.IsTrigger = true;
+        var geometry = new PhysicsNavGeometry(physics, walkableMask: 1 << water, obstacleMask: 1 << Layers.Default, triggersAreSurfaces: true);
+        var graph = new NavGraph(Settings with { AgentHeight = 0.5f, MaxStepHeight = 0.1f, AgentRadius = 0.2f }, geometry);
+        graph.Scan(new Vector3(-6, -1, -6), new Vector3(6, 4, 6));
+
+        Assert.Equal(0f, graph.SampleHeight(new Vector3(-3, 0, 3), 0.1f));
+        Assert.Null(graph.SampleHeight(new Vector3(-3, 0, -3), 0.5f));
+        Assert.Equal(NavPathStatus.Complete, graph.FindPath(new Vector3(-4.5f, 0, 1.5f), new Vector3(-1.5f, 0, 4.5f)).Status);
+    }
+}

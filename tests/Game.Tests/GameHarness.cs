@@ -1,0 +1,76 @@
+using Tiptoe.Engine;
+using Tiptoe.Game;
+using Tiptoe.Game.Core;
+
+namespace Tiptoe.Game.Tests;
+
+/// <summary>
+/// Runs the real game headless on a fixed clock, with its settings in a private folder and the log
+/// kept in memory.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    public const float FrameTime = 1f / 60f;
+
+    private readonly bool _ownsFolder;
+
+    public GameHarness(string? folder = null, Action<GameHarness>? beforeBoot = null, bool boot = true)
+    {
+        _ownsFolder = folder == null;
+        Folder = folder ?? Directory.CreateTempSubdirectory("tiptoe-test-").FullName;
+        World = TiptoeGame.CreateWorld(new GameSetup
+        {
+            Paths = new AppPaths(Path.Combine(Folder, "config"), Path.Combine(Folder, "state")),
+            UrlOpener = Urls,
+            RandomSeed = 1234,
+            LogSinks = new ILogSink[] { Log },
+        });
+        beforeBoot?.Invoke(this);
+        if (boot) TiptoeGame.Boot(World);
+    }
+
+    public string Folder { get; }
+    public World World { get; }
+    public MemoryLogSink Log { get; } = new();
+    public RecordingUrlOpener Urls { get; } = new();
+    public KeyValueStore Store => World.RequireService<KeyValueStore>();
+    public int BuildIndex => World.Scenes.ActiveScene.BuildIndex;
+
+    public void Frames(int count)
+    {
+        for (int i = 0; i < count; i++) World.Tick(FrameTime);
+    }
+
+    public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / FrameTime));
+
+    /// <summary>Runs frames until the condition holds; fails after the time limit.</summary>
+    public void Until(Func<bool> condition, float maxSeconds = 30f, string? what = null)
+    {
+        int frames = (int)(maxSeconds / FrameTime);
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition()) return;
+            World.Tick(FrameTime);
+        }
+        if (!condition()) throw new Xunit.Sdk.XunitException($"Timed out after {maxSeconds} s waiting for {what ?? "the condition"}");
+    }
+
+    /// <summary>Boots to the menu and waits until its overlay has lifted.</summary>
+    public void ToMenu()
+    {
+        Until(() => BuildIndex == 2 && TransitionManager.instance is { loading: false }, 30f, "the menu");
+    }
+
+    public void ToLocation(int buildIndex)
+    {
+        Until(() => BuildIndex == buildIndex && TransitionManager.instance is { loading: false }, 30f, $"scene {buildIndex}");
+    }
+
+    public int CountLog(string text) => Log.Entries.Count(e => e.Message.Contains(text, StringComparison.Ordinal));
+
+    public void Dispose()
+    {
+        if (!_ownsFolder) return;
+        try { Directory.Delete(Folder, true); } catch (IOException) { }
+    }
+}
