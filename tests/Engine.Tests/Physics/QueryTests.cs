@@ -77,6 +77,23 @@ public class QueryTests
         Assert.Equal("Wall", hit.Collider!.Name);
     }
 
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(1f, 1f)]
+    [InlineData(0.5f, 1f)]
+    public void A_ray_along_the_face_shared_by_two_boxes_hits_them(float x, float z)
+    {
+        var s = new PhysicsScene();
+        // Two steps meeting at x = 1 (and z = 1 for the corner case), tops at 1 and 2.
+        s.Box("Low", new Vector3(0.5f, 0.5f, 0.5f), Vector3.One);
+        s.Box("High", new Vector3(1.5f, 1f, 0.5f), new Vector3(1, 2, 1));
+        var hits = s.Physics.RaycastAll(new Vector3(x, 5, z), -Vector3.UnitY, 10f);
+        Assert.NotEmpty(hits);
+        Assert.True(s.Physics.Raycast(new Vector3(x, 5, z), -Vector3.UnitY, out var first, 10f));
+        Assert.Equal(x >= 1f ? 3f : 4f, first.Distance, 1e-4f);
+        Assert.True(first.Normal.Y > 0.99f);
+    }
+
     [Fact]
     public void Raycast_all_lists_every_hit_nearest_first()
     {

@@ -207,7 +207,7 @@ internal sealed class TreeBuilder
             {
                 int count = n.Count.GetElement(lane);
                 int child = n.Child.GetElement(lane);
-                Bounds b = count > 0 ? ItemsBounds(itemBounds, child, count) : count == 0 ? WideBounds(wide, child) : Bounds.Empty;
+                Bounds b = count > 0 ? ItemsBounds(itemBounds, child, count).Expanded(Bounds.CullMargin) : count == 0 ? WideBounds(wide, child) : Bounds.Empty;
                 v[lane] = b.Min.X; v[4 + lane] = b.Min.Y; v[8 + lane] = b.Min.Z;
                 v[12 + lane] = b.Max.X; v[16 + lane] = b.Max.Y; v[20 + lane] = b.Max.Z;
             }
