@@ -16,6 +16,8 @@ internal sealed class ColliderRegistry
     public readonly List<Collider> Movers = new();
     public readonly List<Rigidbody> Bodies = new();
     public readonly List<Joint> Joints = new();
+    /// <summary>Every registered trigger volume, static or moving.</summary>
+    public readonly List<Collider> Triggers = new();
 
     public ColliderRegistry(PhysicsWorld world) => _world = world;
 
@@ -65,6 +67,28 @@ internal sealed class ColliderRegistry
         _dirty = true;
     }
 
+    /// <summary>The trigger flag flipped: only the list of volumes changes.</summary>
+    public void TriggerChanged(Collider c)
+    {
+        if (c.Physics != _world) return;
+        int t = c.TriggerSlot;
+        bool listed = t >= 0 && t < Triggers.Count && Triggers[t] == c;
+        if (c.IsTrigger && !listed)
+        {
+            c.TriggerSlot = Triggers.Count;
+            Triggers.Add(c);
+        }
+        else if (!c.IsTrigger && listed)
+        {
+            int last = Triggers.Count - 1;
+            Triggers[t] = Triggers[last];
+            Triggers[t].TriggerSlot = t;
+            Triggers.RemoveAt(last);
+            c.TriggerSlot = -1;
+        }
+        _dirty = true;
+    }
+
     private void Place(Collider c)
     {
         if (c is CharacterCapsule)
@@ -84,10 +108,24 @@ internal sealed class ColliderRegistry
             Movers.Add(c);
         }
         c.Body?.AttachCollider(c);
+        if (c.IsTrigger)
+        {
+            c.TriggerSlot = Triggers.Count;
+            Triggers.Add(c);
+        }
     }
 
     private void Remove(Collider c)
     {
+        int t = c.TriggerSlot;
+        if (t >= 0 && t < Triggers.Count && Triggers[t] == c)
+        {
+            int last = Triggers.Count - 1;
+            Triggers[t] = Triggers[last];
+            Triggers[t].TriggerSlot = t;
+            Triggers.RemoveAt(last);
+        }
+        c.TriggerSlot = -1;
         if (c.Role == ColliderRole.Static) Statics.Remove(c);
         else if (c.Role != ColliderRole.None)
         {
@@ -156,6 +194,8 @@ internal sealed class ColliderRegistry
         for (int i = 0; i < statics.Count; i++)
         {
             var c = statics[i];
+            if (!c.MayHaveMoved) continue;
+            // A parent change also shows as a new pose; it may have put the collider under a body.
             if (c.Transform.Parent != c.CachedParent)
             {
                 c.CachedParent = c.Transform.Parent;

@@ -75,10 +75,10 @@ internal sealed class Broadphase
             var body = a.Body;
             if (body == null || body.IsKinematic || body.Sleeping) continue;
             _scratch.Clear();
-            _world.Queries.Gather(_fat[i], QueryFilter.For(LayerMask.Everything, hitTriggers: false), _scratch);
+            _world.Queries.GatherStatic(_fat[i], QueryFilter.For(LayerMask.Everything, hitTriggers: false), _scratch);
             foreach (var s in _scratch)
             {
-                if (s.Role != ColliderRole.Static || !_world.ShouldCollide(a, s)) continue;
+                if (!_world.ShouldCollide(a, s)) continue;
                 Pairs.Add(new BodyPair { A = a, B = s, Margin = Margin(a, s, dt) });
             }
         }

@@ -9,10 +9,39 @@ namespace Tiptoe.Engine.Physics;
 /// </summary>
 internal sealed class ContactSolver
 {
+    /// <summary>One direction of one contact point, with its Jacobian terms worked out once per step.</summary>
+    internal struct Row
+    {
+        public Vector3 CrossA, CrossB;   // r × d
+        public Vector3 TurnA, TurnB;     // I⁻¹ (r × d)
+        public float Mass;
+
+        public void Prepare(in SolverBody a, in SolverBody b, Vector3 ra, Vector3 rb, Vector3 d)
+        {
+            CrossA = Vector3.Cross(ra, d);
+            CrossB = Vector3.Cross(rb, d);
+            TurnA = a.InvI.Transform(CrossA);
+            TurnB = b.InvI.Transform(CrossB);
+            float k = Vector3.Dot(d, a.InvMass * d) + Vector3.Dot(d, b.InvMass * d) + Vector3.Dot(CrossA, TurnA) + Vector3.Dot(CrossB, TurnB);
+            Mass = k > 1e-12f ? 1f / k : 0f;
+        }
+
+        public readonly float Velocity(in SolverBody a, in SolverBody b, Vector3 d) =>
+            Vector3.Dot(a.V - b.V, d) + Vector3.Dot(a.W, CrossA) - Vector3.Dot(b.W, CrossB);
+
+        public readonly void Apply(ref SolverBody a, ref SolverBody b, Vector3 linA, Vector3 linB, float lambda)
+        {
+            a.V += linA * lambda;
+            a.W += TurnA * lambda;
+            b.V -= linB * lambda;
+            b.W -= TurnB * lambda;
+        }
+    }
+
     internal struct Point
     {
         public Vector3 RA, RB;
-        public float NormalMass, TangentMass1, TangentMass2;
+        public Row N, T1, T2;
         public float Target;
         public float Pn, Pt1, Pt2;
         public float Separation;
@@ -25,6 +54,8 @@ internal sealed class ContactSolver
     {
         public int A, B;
         public Vector3 Normal, T1, T2;
+        // Per-axis inverse masses times each direction, shared by the constraint's points.
+        public Vector3 LinAN, LinBN, LinAT1, LinBT1, LinAT2, LinBT2;
         public float Friction, Restitution;
         public int First, Count;
         public Collider ColliderA, ColliderB;
@@ -72,10 +103,15 @@ internal sealed class ContactSolver
         con.Restitution = MathF.Max(ca.Bounciness, cb.Bounciness);
         con.First = PointCount;
         con.Count = m.Count;
-
         // Tangents that depend only on the normal, so last step's friction impulses still apply.
         con.T1 = RayMath.AnyPerpendicular(n);
         con.T2 = Vector3.Cross(n, con.T1);
+        con.LinAN = a.InvMass * n;
+        con.LinBN = b.InvMass * n;
+        con.LinAT1 = a.InvMass * con.T1;
+        con.LinBT1 = b.InvMass * con.T1;
+        con.LinAT2 = a.InvMass * con.T2;
+        con.LinBT2 = b.InvMass * con.T2;
 
         long key = PhysicsWorld.PairKey(ca, cb);
         _cache.TryGetValue(key, out var cached);
@@ -89,34 +125,21 @@ internal sealed class ContactSolver
             p.RA = pos - a.Com;
             p.RB = pos - b.Com;
             p.Separation = m.Separation(i);
-            p.NormalMass = InverseMass(a, b, p.RA, p.RB, n);
-            p.TangentMass1 = InverseMass(a, b, p.RA, p.RB, con.T1);
-            p.TangentMass2 = InverseMass(a, b, p.RA, p.RB, con.T2);
-            var rel = a.PointVelocity(p.RA) - b.PointVelocity(p.RB);
-            float vn = Vector3.Dot(rel, n);
-            p.ApproachSpeed = vn;
+            p.N.Prepare(a, b, p.RA, p.RB, n);
+            p.T1.Prepare(a, b, p.RA, p.RB, con.T1);
+            p.T2.Prepare(a, b, p.RA, p.RB, con.T2);
+            p.ApproachSpeed = p.N.Velocity(a, b, n);
 
             // Separated points may close the gap this step but no more (speculative contact);
             // overlapping ones are pushed apart gently.
-            float target;
-            if (p.Separation > 0f) target = -p.Separation / dt;
-            else target = MathF.Max(0f, MathF.Min(Baumgarte * (-p.Separation - Slop) / dt, MaxPushOut));
-            p.Target = target;
+            p.Target = p.Separation > 0f
+                ? -p.Separation / dt
+                : MathF.Max(0f, MathF.Min(Baumgarte * (-p.Separation - Slop) / dt, MaxPushOut));
             p.MaxPn = 0f;
-
             p.LocalA = Vector3.Transform(p.RA, invRotA);
             p.Pn = p.Pt1 = p.Pt2 = 0f;
             if (warm) Match(ref p, cached);
         }
-    }
-
-    private static float InverseMass(in SolverBody a, in SolverBody b, Vector3 ra, Vector3 rb, Vector3 dir)
-    {
-        var ca = Vector3.Cross(ra, dir);
-        var cb = Vector3.Cross(rb, dir);
-        float k = Vector3.Dot(dir, a.InvMass * dir) + Vector3.Dot(dir, b.InvMass * dir)
-                  + Vector3.Dot(ca, a.InvI.Transform(ca)) + Vector3.Dot(cb, b.InvI.Transform(cb));
-        return k > 1e-12f ? 1f / k : 0f;
     }
 
     private static void Match(ref Point p, in Cached c)
@@ -145,49 +168,46 @@ internal sealed class ContactSolver
             for (int i = con.First; i < con.First + con.Count; i++)
             {
                 ref var p = ref Points[i];
-                var impulse = con.Normal * p.Pn + con.T1 * p.Pt1 + con.T2 * p.Pt2;
-                a.ApplyImpulse(impulse, p.RA);
-                b.ApplyImpulse(-impulse, p.RB);
+                p.N.Apply(ref a, ref b, con.LinAN, con.LinBN, p.Pn);
+                p.T1.Apply(ref a, ref b, con.LinAT1, con.LinBT1, p.Pt1);
+                p.T2.Apply(ref a, ref b, con.LinAT2, con.LinBT2, p.Pt2);
             }
         }
     }
 
     public void Solve(SolverBody[] bodies)
     {
+        var points = Points;
         for (int k = 0; k < ConstraintCount; k++)
         {
             ref var con = ref Constraints[k];
             ref var a = ref bodies[con.A];
             ref var b = ref bodies[con.B];
-            var n = con.Normal;
-            for (int i = con.First; i < con.First + con.Count; i++)
+            int end = con.First + con.Count;
+            for (int i = con.First; i < end; i++)
             {
-                ref var p = ref Points[i];
-                var rel = a.PointVelocity(p.RA) - b.PointVelocity(p.RB);
-
+                ref var p = ref points[i];
                 float maxF = con.Friction * p.Pn;
-                float lt1 = -p.TangentMass1 * Vector3.Dot(rel, con.T1);
-                float nt1 = Math.Clamp(p.Pt1 + lt1, -maxF, maxF);
-                lt1 = nt1 - p.Pt1;
-                p.Pt1 = nt1;
-                float lt2 = -p.TangentMass2 * Vector3.Dot(rel, con.T2);
-                float nt2 = Math.Clamp(p.Pt2 + lt2, -maxF, maxF);
-                lt2 = nt2 - p.Pt2;
-                p.Pt2 = nt2;
-                var ft = con.T1 * lt1 + con.T2 * lt2;
-                a.ApplyImpulse(ft, p.RA);
-                b.ApplyImpulse(-ft, p.RB);
 
-                rel = a.PointVelocity(p.RA) - b.PointVelocity(p.RB);
-                float vn = Vector3.Dot(rel, n);
-                float ln = -p.NormalMass * (vn - p.Target);
+                float l1 = -p.T1.Mass * p.T1.Velocity(a, b, con.T1);
+                float n1 = Math.Clamp(p.Pt1 + l1, -maxF, maxF);
+                l1 = n1 - p.Pt1;
+                p.Pt1 = n1;
+                p.T1.Apply(ref a, ref b, con.LinAT1, con.LinBT1, l1);
+
+                float l2 = -p.T2.Mass * p.T2.Velocity(a, b, con.T2);
+                float n2 = Math.Clamp(p.Pt2 + l2, -maxF, maxF);
+                l2 = n2 - p.Pt2;
+                p.Pt2 = n2;
+                p.T2.Apply(ref a, ref b, con.LinAT2, con.LinBT2, l2);
+
+                float vn = p.N.Velocity(a, b, con.Normal);
+                float ln = -p.N.Mass * (vn - p.Target);
                 float np = MathF.Max(p.Pn + ln, 0f);
                 ln = np - p.Pn;
                 p.Pn = np;
-                p.MaxPn = MathF.Max(p.MaxPn, np);
-                var fn = n * ln;
-                a.ApplyImpulse(fn, p.RA);
-                b.ApplyImpulse(-fn, p.RB);
+                if (np > p.MaxPn) p.MaxPn = np;
+                p.N.Apply(ref a, ref b, con.LinAN, con.LinBN, ln);
             }
         }
     }
@@ -208,14 +228,12 @@ internal sealed class ContactSolver
             {
                 ref var p = ref Points[i];
                 if (p.ApproachSpeed > -threshold || p.MaxPn <= 0f) continue;
-                float vn = Vector3.Dot(a.PointVelocity(p.RA) - b.PointVelocity(p.RB), con.Normal);
-                float ln = -p.NormalMass * (vn + con.Restitution * p.ApproachSpeed);
+                float vn = p.N.Velocity(a, b, con.Normal);
+                float ln = -p.N.Mass * (vn + con.Restitution * p.ApproachSpeed);
                 float np = MathF.Max(p.Pn + ln, 0f);
                 ln = np - p.Pn;
                 p.Pn = np;
-                var fn = con.Normal * ln;
-                a.ApplyImpulse(fn, p.RA);
-                b.ApplyImpulse(-fn, p.RB);
+                p.N.Apply(ref a, ref b, con.LinAN, con.LinBN, ln);
             }
         }
     }

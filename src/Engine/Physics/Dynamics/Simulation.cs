@@ -33,6 +33,8 @@ internal sealed class Simulation
     }
 
     public int ContactCount => _solver.ConstraintCount;
+    /// <summary>Where a solver body's centre of mass was during the last step (for the debug view).</summary>
+    internal Vector3 CenterOf(int solverIndex) => solverIndex >= 0 && solverIndex < _bodyCount ? _bodies[solverIndex].Com : Vector3.Zero;
     internal ContactSolver Solver => _solver;
 
     public void Step(float dt)
@@ -47,7 +49,6 @@ internal sealed class Simulation
             if (b.IsKinematic) PrepareKinematic(b, dt);
         }
         CollectJointPairs();
-
         _broadphase.Collect(dt, _jointBlocks);
 
         // Solver bodies: 0 is the world; then every awake dynamic body; kinematic bodies and capsules on demand.
@@ -70,7 +71,6 @@ internal sealed class Simulation
             if (ia == ib) continue;
             _solver.Add(_bodies, ia, ib, pair.A, pair.B, m, dt, _step);
         }
-
         PrepareJoints(dt);
         _solver.WarmStart(_bodies);
         int iterations = Math.Max(1, _world.SolverIterations);
@@ -83,7 +83,6 @@ internal sealed class Simulation
         }
         _solver.Restitute(_bodies, _world.BounceThreshold);
         _solver.Store(_step);
-
         foreach (var b in _active) Integrate(b, dt);
         foreach (var b in bodies)
             if (b.IsKinematic) FinishKinematic(b);
@@ -154,6 +153,12 @@ internal sealed class Simulation
     private void Integrate(Rigidbody b, float dt)
     {
         ref var sb = ref _bodies[b.SolverIndex];
+        if (!Finite(sb.V) || !Finite(sb.W))
+        {
+            // A broken state must not spread into the transforms; stop the body where it is.
+            _world.World.Log.Warning($"Rigidbody on '{b.Name}' reached a non-finite velocity and was stopped", b.GameObject);
+            sb.V = sb.W = Vector3.Zero;
+        }
         b.VelocityRef = sb.V;
         b.AngularVelocityRef = sb.W;
         b.ApplyConstraints();
@@ -162,7 +167,7 @@ internal sealed class Simulation
 
         var com = sb.Com;
         var motion = v * dt;
-        if (b.CollisionDetectionMode == CollisionDetectionMode.Continuous) motion = _sweep.Limit(b, motion);
+        if (b.CollisionDetectionMode != CollisionDetectionMode.Discrete) motion = _sweep.Limit(b, motion);
         com += motion;
         var rot = b.Rot;
         if (w != Vector3.Zero)
@@ -173,6 +178,8 @@ internal sealed class Simulation
         b.WritePose(com - Vector3.Transform(b.LocalCom, rot), rot);
         foreach (var c in b.Colliders) c.RefreshShape();
     }
+
+    private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     // Kinematic bodies: their velocity is what their pose did (or will do) over the step.
 
@@ -231,7 +238,9 @@ internal sealed class Simulation
             j.BodyIndexA = j.BodyIndexB = -1;
             var own = j.OwnBody;
             if (own == null || !own.Registered) continue;
-            var other = j.ConnectedBody != null && j.ConnectedBody.Registered ? j.ConnectedBody : null;
+            // A joint whose other body is gone or inactive holds nothing (it does not pin to the world).
+            if (j.ConnectedBody != null && (j.ConnectedBody.IsDestroyed || !j.ConnectedBody.Registered)) continue;
+            var other = j.ConnectedBody;
             bool ownAwake = !own.IsKinematic && !own.Sleeping;
             bool otherAwake = other != null && !other.IsKinematic && !other.Sleeping;
             if (!ownAwake && !otherAwake) continue;
@@ -299,3 +308,4 @@ internal sealed class Simulation
 
     public void ColliderRemoved(Collider c) { }
 }
+

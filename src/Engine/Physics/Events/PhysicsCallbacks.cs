@@ -54,12 +54,19 @@ internal static class PhysicsCallbacks
         return mask;
     }
 
-    /// <summary>What the collider's object and, if different, its body's object listen to.</summary>
+    /// <summary>What the collider's object and, if different, its body's object listen to (cached until components change).</summary>
     public static PhysicsCallback Listeners(Collider c)
     {
-        var mask = Of(c.GameObject);
         var body = c.Body;
-        if (body != null && body.GameObject != c.GameObject) mask |= Of(body.GameObject);
+        var go = c.GameObject;
+        bool other = body != null && body.GameObject != go;
+        int count = go.Components.Count + (other ? body!.GameObject.Components.Count << 12 : 0);
+        if (count == c.ListenerCount && ReferenceEquals(body, c.ListenerBody)) return c.ListenerMask;
+        var mask = Of(go);
+        if (other) mask |= Of(body!.GameObject);
+        c.ListenerMask = mask;
+        c.ListenerCount = count;
+        c.ListenerBody = body;
         return mask;
     }
 }

@@ -30,24 +30,26 @@ internal sealed class TriggerTracker
 
     public int PairCount => _pairs.Count;
 
-    /// <summary>Tests every mover against the triggers near it (and moving triggers against everything near them).</summary>
+    /// <summary>Tests each trigger volume against what is near it: static volumes against moving colliders, moving volumes against everything.</summary>
     public void Step(int step)
     {
         _step = step;
         var movers = _registry.Movers;
-        for (int i = 0; i < movers.Count; i++)
+        var triggers = _registry.Triggers;
+        for (int t = 0; t < triggers.Count; t++)
         {
-            var m = movers[i];
-            _scratch.Clear();
-            var filter = QueryFilter.For(LayerMask.Everything, hitTriggers: true);
-            _world.Queries.Gather(m.Shape.Bounds, filter, _scratch);
-            foreach (var other in _scratch)
+            var trigger = triggers[t];
+            var box = trigger.Shape.Bounds;
+            if (trigger.Role != ColliderRole.Static)
             {
-                if (other == m) continue;
-                if (!m.IsTrigger && !other.IsTrigger) continue;
-                // Mover pairs are met from both sides; take each once.
-                if (other.Role != ColliderRole.Static && other.MoverSlot < i) continue;
-                Test(m.IsTrigger ? m : other, m.IsTrigger ? other : m);
+                _scratch.Clear();
+                _world.Queries.GatherStatic(box, QueryFilter.For(LayerMask.Everything, hitTriggers: true), _scratch);
+                foreach (var other in _scratch) Test(trigger, other);
+            }
+            for (int i = 0; i < movers.Count; i++)
+            {
+                var m = movers[i];
+                if (m != trigger && m.Shape.Bounds.Intersects(box)) Test(trigger, m);
             }
         }
 

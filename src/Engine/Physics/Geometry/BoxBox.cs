@@ -11,52 +11,72 @@ internal static class BoxBox
     /// </summary>
     public static float BestAxis(in WorldShape a, in WorldShape b, out Vector3 axis, out int kind, out int ia, out int ib)
     {
+        // Everything in A's frame: R[i, j] = aᵢ · bⱼ (the classic separating-axis layout).
         var t = b.Center - a.Center;
-        Span<Vector3> ax = stackalloc Vector3[3] { a.AxisX, a.AxisY, a.AxisZ };
-        Span<Vector3> bx = stackalloc Vector3[3] { b.AxisX, b.AxisY, b.AxisZ };
+        Span<float> r = stackalloc float[9];
+        Span<float> ar = stackalloc float[9];
+        Span<float> tl = stackalloc float[3];
+        Span<float> ea = stackalloc float[3] { a.HalfExtents.X, a.HalfExtents.Y, a.HalfExtents.Z };
+        Span<float> eb = stackalloc float[3] { b.HalfExtents.X, b.HalfExtents.Y, b.HalfExtents.Z };
+        for (int i = 0; i < 3; i++)
+        {
+            var ai = Axis(a, i);
+            tl[i] = Vector3.Dot(t, ai);
+            for (int j = 0; j < 3; j++)
+            {
+                float v = Vector3.Dot(ai, Axis(b, j));
+                r[i * 3 + j] = v;
+                ar[i * 3 + j] = MathF.Abs(v) + 1e-6f;
+            }
+        }
 
         float bestFaceA = float.MinValue, bestFaceB = float.MinValue, bestEdge = float.MinValue;
         int faceA = 0, faceB = 0, edgeI = 0, edgeJ = 0;
-        Vector3 edgeAxis = Vector3.UnitX;
         for (int i = 0; i < 3; i++)
         {
-            float s = Separation(a, b, ax[i], t);
-            if (s > bestFaceA) { bestFaceA = s; faceA = i; }
+            float rb = eb[0] * ar[i * 3] + eb[1] * ar[i * 3 + 1] + eb[2] * ar[i * 3 + 2];
+            float sep = MathF.Abs(tl[i]) - ea[i] - rb;
+            if (sep > bestFaceA) { bestFaceA = sep; faceA = i; }
         }
         for (int j = 0; j < 3; j++)
         {
-            float s = Separation(a, b, bx[j], t);
-            if (s > bestFaceB) { bestFaceB = s; faceB = j; }
+            float ra = ea[0] * ar[j] + ea[1] * ar[3 + j] + ea[2] * ar[6 + j];
+            float dist = tl[0] * r[j] + tl[1] * r[3 + j] + tl[2] * r[6 + j];
+            float sep = MathF.Abs(dist) - ra - eb[j];
+            if (sep > bestFaceB) { bestFaceB = sep; faceB = j; }
         }
         for (int i = 0; i < 3; i++)
+        {
+            int i1 = (i + 1) % 3, i2 = (i + 2) % 3;
             for (int j = 0; j < 3; j++)
             {
-                var l = Vector3.Cross(ax[i], bx[j]);
-                float len2 = l.LengthSquared();
+                float rij = r[i * 3 + j];
+                float len2 = 1f - rij * rij;
                 if (len2 < 1e-6f) continue;
-                l /= MathF.Sqrt(len2);
-                float s = Separation(a, b, l, t);
-                if (s > bestEdge) { bestEdge = s; edgeI = i; edgeJ = j; edgeAxis = l; }
+                int j1 = (j + 1) % 3, j2 = (j + 2) % 3;
+                float ra = ea[i1] * ar[i2 * 3 + j] + ea[i2] * ar[i1 * 3 + j];
+                float rb = eb[j1] * ar[i * 3 + j2] + eb[j2] * ar[i * 3 + j1];
+                float dist = tl[i2] * r[i1 * 3 + j] - tl[i1] * r[i2 * 3 + j];
+                float sep = (MathF.Abs(dist) - ra - rb) / MathF.Sqrt(len2);
+                if (sep > bestEdge) { bestEdge = sep; edgeI = i; edgeJ = j; }
             }
+        }
 
         // Faces give stabler manifolds, so an edge pair wins only when clearly better.
-        float bestFace;
-        if (bestFaceB > bestFaceA + 1e-3f) { kind = 1; bestFace = bestFaceB; axis = bx[faceB]; ia = -1; ib = faceB; }
-        else { kind = 0; bestFace = bestFaceA; axis = ax[faceA]; ia = faceA; ib = -1; }
-        if (bestEdge > bestFace + 5e-3f)
+        float best;
+        if (bestFaceB > bestFaceA + 1e-3f) { kind = 1; best = bestFaceB; axis = Axis(b, faceB); ia = -1; ib = faceB; }
+        else { kind = 0; best = bestFaceA; axis = Axis(a, faceA); ia = faceA; ib = -1; }
+        if (bestEdge > best + 5e-3f)
         {
             kind = 2;
-            axis = edgeAxis;
+            axis = Vector3.Normalize(Vector3.Cross(Axis(a, edgeI), Axis(b, edgeJ)));
             ia = edgeI;
             ib = edgeJ;
-            bestFace = bestEdge;
+            best = bestEdge;
         }
         if (Vector3.Dot(axis, t) < 0f) axis = -axis;
-        return bestFace;
+        return best;
     }
-
-    private static float Separation(in WorldShape a, in WorldShape b, Vector3 l, Vector3 t) =>
-        MathF.Abs(Vector3.Dot(t, l)) - Radius(a, l) - Radius(b, l);
 
     public static float Radius(in WorldShape box, Vector3 l) =>
         box.HalfExtents.X * MathF.Abs(Vector3.Dot(box.AxisX, l)) +

@@ -86,33 +86,45 @@ internal static class RayTests
         return true;
     }
 
-    /// <summary>Slab test against the box [-h, h] from outside; reports the entry axis and side.</summary>
+    /// <summary>
+    /// Slab test against the box [-h, h] from outside; reports the entry axis and side. The box is
+    /// closed: a ray running along a face (two boxes meeting on a shared face) hits it.
+    /// </summary>
     public static bool LocalBox(Vector3 o, Vector3 d, Vector3 h, float maxT, out float t, out int axis, out float sign)
     {
         t = 0f;
         axis = 0;
         sign = 1f;
-        if (MathF.Abs(o.X) <= h.X && MathF.Abs(o.Y) <= h.Y && MathF.Abs(o.Z) <= h.Z) return false;
-        float tEnter = float.MinValue, tExit = maxT;
-        for (int i = 0; i < 3; i++)
-        {
-            float oi = Get(o, i), di = Get(d, i), hi = Get(h, i);
-            if (MathF.Abs(di) < 1e-12f)
-            {
-                if (oi < -hi || oi > hi) return false;
-                continue;
-            }
-            float inv = 1f / di;
-            float t1 = (-hi - oi) * inv, t2 = (hi - oi) * inv;
-            float s = -1f;
-            if (t1 > t2) { (t1, t2) = (t2, t1); s = 1f; }
-            if (t1 > tEnter) { tEnter = t1; axis = i; sign = s; }
-            if (t2 < tExit) tExit = t2;
-            if (tEnter > tExit) return false;
-        }
-        if (tEnter < 0f) return false;
-        t = tEnter;
+        var ao = Vector3.Abs(o);
+        if (ao.X <= h.X && ao.Y <= h.Y && ao.Z <= h.Z) return false;
+        float enter = float.MinValue, exit = maxT;
+        if (!Slab(o.X, d.X, h.X, 0, ref enter, ref exit, ref axis, ref sign)) return false;
+        if (!Slab(o.Y, d.Y, h.Y, 1, ref enter, ref exit, ref axis, ref sign)) return false;
+        if (!Slab(o.Z, d.Z, h.Z, 2, ref enter, ref exit, ref axis, ref sign)) return false;
+        if (enter < 0f) return false;
+        t = enter;
         return true;
+    }
+
+    private static bool Slab(float o, float d, float h, int index, ref float enter, ref float exit, ref int axis, ref float sign)
+    {
+        if (MathF.Abs(d) < 1e-12f) return o >= -h && o <= h;
+        float inv = 1f / d;
+        float t1 = (-h - o) * inv, t2 = (h - o) * inv;
+        float s = -1f;
+        if (t1 > t2)
+        {
+            (t1, t2) = (t2, t1);
+            s = 1f;
+        }
+        if (t1 > enter)
+        {
+            enter = t1;
+            axis = index;
+            sign = s;
+        }
+        if (t2 < exit) exit = t2;
+        return enter <= exit;
     }
 
     /// <summary>

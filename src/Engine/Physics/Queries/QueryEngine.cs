@@ -55,7 +55,7 @@ internal sealed class QueryEngine
     {
         _registry.Sync();
         var v = new RayFirst { World = _world, Filter = filter, Origin = origin, Dir = dir };
-        if (bruteForce) _registry.Statics.BruteForce(ref v, maxDist);
+        if (bruteForce) _registry.Statics.BruteForceRay(origin, dir, maxDist, ref v);
         else _registry.Statics.Ray(origin, dir, maxDist, ref v);
         float maxT = v.Found ? v.Hit.Distance : maxDist;
         var inv = RayMath.SafeInverse(dir);
@@ -199,6 +199,13 @@ internal sealed class QueryEngine
         _registry.Statics.Overlap(box, ref v);
         foreach (var c in _registry.Movers)
             if (c.Shape.Bounds.Intersects(box) && filter.Accepts(_world, c)) results.Add(c);
+    }
+
+    /// <summary>Static colliders only, by bounds.</summary>
+    public void GatherStatic(in Bounds box, in QueryFilter filter, List<Collider> results)
+    {
+        var v = new GatherVisitor { World = _world, Filter = filter, Results = results };
+        _registry.Statics.Overlap(box, ref v);
     }
 
     private static void SortByDistance(List<RaycastHit> list, int start)

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Tiptoe.Engine.Physics;
 
@@ -10,28 +12,23 @@ internal interface IIndexVisitor
 }
 
 /// <summary>
-/// Bounding volume hierarchy over the colliders that have no body. Built top-down with a binned
-/// surface-area heuristic; moves refit the boxes in place, additions and removals rebuild lazily.
+/// Bounding volume hierarchy over the colliders that have no body: built as a binary tree with a
+/// binned surface-area heuristic, then collapsed to four children per node so one node load tests
+/// four boxes at once. Moves refit the boxes in place. A disabled collider stays in the tree as a
+/// dead entry that enabling revives; new colliders wait in a short list; the tree is rebuilt only
+/// when those grow.
 /// </summary>
 internal sealed class StaticIndex
 {
-    private struct Node
-    {
-        public Vector3 Min;
-        public int LeftOrFirst;
-        public Vector3 Max;
-        public int Count; // > 0: leaf holding Count items from LeftOrFirst; 0: children at LeftOrFirst, LeftOrFirst+1
-    }
-
-    private const int LeafSize = 2;
-    private const int Bins = 12;
-
     private readonly List<Collider> _colliders = new();
-    private Node[] _nodes = new Node[2];
-    private int _nodeCount;
+    private readonly List<Collider> _pending = new();
+    private bool[] _dead = Array.Empty<bool>();
+    private int _deadCount;
+    private readonly TreeBuilder _builder = new();
+    private WideNode[] _wide = new WideNode[1];
+    private int _wideCount;
     private Collider[] _items = Array.Empty<Collider>();
     private Bounds[] _itemBounds = Array.Empty<Bounds>();
-    private Vector3[] _centroids = Array.Empty<Vector3>();
     private bool _needsBuild = true;
     private bool _needsRefit;
     private int _movesSinceBuild;
@@ -44,8 +41,17 @@ internal sealed class StaticIndex
     {
         c.IndexSlot = _colliders.Count;
         _colliders.Add(c);
-        _needsBuild = true;
         Version++;
+        int slot = c.TreeSlot;
+        if (slot >= 0 && slot < _items.Length && ReferenceEquals(_items[slot], c) && _dead[slot])
+        {
+            _dead[slot] = false;
+            _deadCount--;
+            _needsRefit = true;
+            return;
+        }
+        c.PendingSlot = _pending.Count;
+        _pending.Add(c);
     }
 
     public void Remove(Collider c)
@@ -57,8 +63,22 @@ internal sealed class StaticIndex
         _colliders[i].IndexSlot = i;
         _colliders.RemoveAt(last);
         c.IndexSlot = -1;
-        _needsBuild = true;
         Version++;
+        int slot = c.TreeSlot;
+        if (slot >= 0 && slot < _items.Length && ReferenceEquals(_items[slot], c))
+        {
+            if (!_dead[slot]) { _dead[slot] = true; _deadCount++; }
+            return;
+        }
+        int p = c.PendingSlot;
+        if (p >= 0 && p < _pending.Count && _pending[p] == c)
+        {
+            int lastP = _pending.Count - 1;
+            _pending[p] = _pending[lastP];
+            _pending[p].PendingSlot = p;
+            _pending.RemoveAt(lastP);
+        }
+        c.PendingSlot = -1;
     }
 
     public void Moved()
@@ -70,248 +90,191 @@ internal sealed class StaticIndex
 
     private void Prepare()
     {
-        // Refitted boxes loosen as things move; rebuild once a good share of the scene has moved.
-        if (_needsBuild || _movesSinceBuild > 64 + _colliders.Count / 2) Build();
+        // Refitted boxes loosen as things move, dead entries and the waiting list cost time: rebuild
+        // once any of them grows large.
+        if (_needsBuild || _pending.Count > 16 || _deadCount > 64 + _items.Length / 4 || _movesSinceBuild > 64 + _colliders.Count / 2) Build();
         else if (_needsRefit) Refit();
     }
 
     // Traversals.
 
+    [SkipLocalsInit]
     public void Ray<T>(Vector3 origin, Vector3 dir, float maxT, ref T visitor) where T : struct, IIndexVisitor
     {
         Prepare();
-        if (_nodeCount == 0) return;
+        if (_wideCount == 0) return;
         var inv = RayMath.SafeInverse(dir);
-        Span<int> stack = stackalloc int[64];
+        var ox = Vector128.Create(origin.X);
+        var oy = Vector128.Create(origin.Y);
+        var oz = Vector128.Create(origin.Z);
+        var ix = Vector128.Create(inv.X);
+        var iy = Vector128.Create(inv.Y);
+        var iz = Vector128.Create(inv.Z);
+        Span<int> stack = stackalloc int[96];
+        Span<float> stackT = stackalloc float[96];
         int sp = 0;
-        var nodes = _nodes;
-        if (!RayBox(nodes[0], origin, inv, maxT, out _)) return;
-        stack[sp++] = 0;
+        stack[sp] = 0;
+        stackT[sp++] = 0f;
+        var wide = _wide;
+        var items = _items;
+        var itemBounds = _itemBounds;
         while (sp > 0)
         {
-            ref var node = ref nodes[stack[--sp]];
-            if (node.Count > 0)
+            sp--;
+            if (stackT[sp] > maxT) continue;
+            ref var n = ref wide[stack[sp]];
+            var t1 = (n.MinX - ox) * ix;
+            var t2 = (n.MaxX - ox) * ix;
+            var enter = Vector128.MinNative(t1, t2);
+            var exit = Vector128.MaxNative(t1, t2);
+            t1 = (n.MinY - oy) * iy;
+            t2 = (n.MaxY - oy) * iy;
+            enter = Vector128.MaxNative(enter, Vector128.MinNative(t1, t2));
+            exit = Vector128.MinNative(exit, Vector128.MaxNative(t1, t2));
+            t1 = (n.MinZ - oz) * iz;
+            t2 = (n.MaxZ - oz) * iz;
+            enter = Vector128.MaxNative(Vector128.MaxNative(enter, Vector128.MinNative(t1, t2)), Vector128<float>.Zero);
+            exit = Vector128.MinNative(Vector128.MinNative(exit, Vector128.MaxNative(t1, t2)), Vector128.Create(maxT));
+            var hit = Vector128.LessThanOrEqual(enter, exit).AsInt32() & Vector128.GreaterThanOrEqual(n.Count, Vector128<int>.Zero);
+            uint mask = hit.ExtractMostSignificantBits();
+            if (mask == 0) continue;
+
+            // Leaves now (they may shorten the ray); inner nodes go on the stack, farthest first.
+            int pushed = 0;
+            int start = sp;
+            for (int lane = 0; lane < 4; lane++)
             {
-                int end = node.LeftOrFirst + node.Count;
-                for (int i = node.LeftOrFirst; i < end; i++)
+                if ((mask & (1u << lane)) == 0) continue;
+                int count = n.Count.GetElement(lane);
+                int child = n.Child.GetElement(lane);
+                float t = enter.GetElement(lane);
+                if (count > 0)
                 {
-                    if (!_itemBounds[i].RayHits(origin, inv, maxT, out _)) continue;
-                    if (!visitor.Visit(_items[i], ref maxT)) return;
+                    if (t > maxT) continue;
+                    for (int i = child, end = child + count; i < end; i++)
+                    {
+                        if (!itemBounds[i].RayHits(origin, inv, maxT, out _) || _dead[i]) continue;
+                        if (!visitor.Visit(items[i], ref maxT)) return;
+                    }
+                    continue;
                 }
-                continue;
+                // Insert keeping the slice [start, sp) sorted by decreasing entry distance.
+                int k = sp++;
+                while (k > start && stackT[k - 1] < t)
+                {
+                    stack[k] = stack[k - 1];
+                    stackT[k] = stackT[k - 1];
+                    k--;
+                }
+                stack[k] = child;
+                stackT[k] = t;
+                pushed++;
             }
-            int l = node.LeftOrFirst;
-            bool hl = RayBox(nodes[l], origin, inv, maxT, out float tl);
-            bool hr = RayBox(nodes[l + 1], origin, inv, maxT, out float tr);
-            if (hl && hr)
-            {
-                // Nearer child on top so it is visited first and shortens the ray for the other.
-                if (tl <= tr) { stack[sp++] = l + 1; stack[sp++] = l; }
-                else { stack[sp++] = l; stack[sp++] = l + 1; }
-            }
-            else if (hl) stack[sp++] = l;
-            else if (hr) stack[sp++] = l + 1;
-            if (sp > stack.Length - 2) { Fallback(ref visitor, maxT); return; }
+            if (sp > stack.Length - 4) { Fallback(ref visitor, maxT); return; }
         }
+        foreach (var c in _pending)
+            if (c.Shape.Bounds.RayHits(origin, inv, maxT, out _) && !visitor.Visit(c, ref maxT)) return;
     }
 
+    [SkipLocalsInit]
     public void Overlap<T>(in Bounds box, ref T visitor) where T : struct, IIndexVisitor
     {
         Prepare();
-        if (_nodeCount == 0) return;
-        Span<int> stack = stackalloc int[64];
+        if (_wideCount == 0) return;
+        var qMinX = Vector128.Create(box.Min.X);
+        var qMinY = Vector128.Create(box.Min.Y);
+        var qMinZ = Vector128.Create(box.Min.Z);
+        var qMaxX = Vector128.Create(box.Max.X);
+        var qMaxY = Vector128.Create(box.Max.Y);
+        var qMaxZ = Vector128.Create(box.Max.Z);
+        Span<int> stack = stackalloc int[96];
         int sp = 0;
         stack[sp++] = 0;
         float dummy = float.MaxValue;
-        var nodes = _nodes;
+        var wide = _wide;
         while (sp > 0)
         {
-            ref var node = ref nodes[stack[--sp]];
-            if (node.Min.X > box.Max.X || node.Max.X < box.Min.X || node.Min.Y > box.Max.Y || node.Max.Y < box.Min.Y ||
-                node.Min.Z > box.Max.Z || node.Max.Z < box.Min.Z) continue;
-            if (node.Count > 0)
+            ref var n = ref wide[stack[--sp]];
+            var hit = (Vector128.LessThanOrEqual(n.MinX, qMaxX) & Vector128.GreaterThanOrEqual(n.MaxX, qMinX) &
+                       Vector128.LessThanOrEqual(n.MinY, qMaxY) & Vector128.GreaterThanOrEqual(n.MaxY, qMinY) &
+                       Vector128.LessThanOrEqual(n.MinZ, qMaxZ) & Vector128.GreaterThanOrEqual(n.MaxZ, qMinZ)).AsInt32()
+                      & Vector128.GreaterThanOrEqual(n.Count, Vector128<int>.Zero);
+            uint mask = hit.ExtractMostSignificantBits();
+            for (int lane = 0; lane < 4 && mask != 0; lane++)
             {
-                int end = node.LeftOrFirst + node.Count;
-                for (int i = node.LeftOrFirst; i < end; i++)
+                if ((mask & (1u << lane)) == 0) continue;
+                int count = n.Count.GetElement(lane);
+                int child = n.Child.GetElement(lane);
+                if (count == 0)
                 {
-                    if (!_itemBounds[i].Intersects(box)) continue;
+                    stack[sp++] = child;
+                    continue;
+                }
+                for (int i = child, end = child + count; i < end; i++)
+                {
+                    if (!_itemBounds[i].Intersects(box) || _dead[i]) continue;
                     if (!visitor.Visit(_items[i], ref dummy)) return;
                 }
-                continue;
             }
-            if (sp > stack.Length - 2) { Fallback(ref visitor, dummy); return; }
-            stack[sp++] = node.LeftOrFirst;
-            stack[sp++] = node.LeftOrFirst + 1;
+            if (sp > stack.Length - 4) { Fallback(ref visitor, dummy); return; }
+        }
+        foreach (var c in _pending)
+            if (c.Shape.Bounds.Intersects(box) && !visitor.Visit(c, ref dummy)) return;
+    }
+
+    /// <summary>
+    /// Every collider in turn with a bounds test first, without the hierarchy: the reference the
+    /// index is measured against.
+    /// </summary>
+    public void BruteForceRay<T>(Vector3 origin, Vector3 dir, float maxT, ref T visitor) where T : struct, IIndexVisitor
+    {
+        var inv = RayMath.SafeInverse(dir);
+        foreach (var c in _colliders)
+        {
+            if (!c.Shape.Bounds.RayHits(origin, inv, maxT, out _)) continue;
+            if (!visitor.Visit(c, ref maxT)) return;
         }
     }
 
-    /// <summary>Every collider in turn, without the hierarchy (the reference the index is measured against).</summary>
-    public void BruteForce<T>(ref T visitor, float maxT) where T : struct, IIndexVisitor
+    private void Fallback<T>(ref T visitor, float maxT) where T : struct, IIndexVisitor
     {
         foreach (var c in _colliders)
             if (!visitor.Visit(c, ref maxT)) return;
     }
 
-    private void Fallback<T>(ref T visitor, float maxT) where T : struct, IIndexVisitor
-    {
-        for (int i = 0; i < _items.Length; i++)
-            if (!visitor.Visit(_items[i], ref maxT)) return;
-    }
-
-    private static bool RayBox(in Node n, Vector3 o, Vector3 inv, float maxT, out float tEnter)
-    {
-        var t1 = (n.Min - o) * inv;
-        var t2 = (n.Max - o) * inv;
-        var lo = Vector3.Min(t1, t2);
-        var hi = Vector3.Max(t1, t2);
-        tEnter = MathF.Max(MathF.Max(lo.X, lo.Y), MathF.Max(lo.Z, 0f));
-        float tExit = MathF.Min(MathF.Min(hi.X, hi.Y), MathF.Min(hi.Z, maxT));
-        return tEnter <= tExit;
-    }
-
-    // Building.
+    // Building and refitting (the tree shape itself is made by TreeBuilder).
 
     private void Build()
     {
         _needsBuild = false;
         _needsRefit = false;
         _movesSinceBuild = 0;
+        foreach (var c in _pending) c.PendingSlot = -1;
+        _pending.Clear();
+        foreach (var c in _items) if (c != null) c.TreeSlot = -1;
         int n = _colliders.Count;
         if (_items.Length != n)
         {
             _items = new Collider[n];
             _itemBounds = new Bounds[n];
-            _centroids = new Vector3[n];
+            _dead = new bool[n];
         }
+        Array.Clear(_dead);
+        _deadCount = 0;
         for (int i = 0; i < n; i++)
         {
             _items[i] = _colliders[i];
             _itemBounds[i] = _colliders[i].Shape.Bounds;
-            _centroids[i] = _itemBounds[i].Center;
         }
-        if (_nodes.Length < 2 * n + 1) _nodes = new Node[2 * n + 1];
-        _nodeCount = 0;
-        if (n == 0) return;
-        _nodeCount = 1;
-        _nodes[0] = new Node { LeftOrFirst = 0, Count = n };
-        Span<(int node, int depth)> work = stackalloc (int, int)[128];
-        int wp = 0;
-        work[wp++] = (0, 0);
-        while (wp > 0)
-        {
-            var (ni, depth) = work[--wp];
-            UpdateBounds(ni);
-            ref var node = ref _nodes[ni];
-            if (node.Count <= LeafSize || depth >= 60) continue;
-            if (!Split(ni, out int mid)) continue;
-            int first = node.LeftOrFirst, count = node.Count;
-            int left = _nodeCount;
-            _nodeCount += 2;
-            _nodes[left] = new Node { LeftOrFirst = first, Count = mid - first };
-            _nodes[left + 1] = new Node { LeftOrFirst = mid, Count = first + count - mid };
-            _nodes[ni].LeftOrFirst = left;
-            _nodes[ni].Count = 0;
-            work[wp++] = (left, depth + 1);
-            work[wp++] = (left + 1, depth + 1);
-        }
-        // Children were pushed before their bounds existed: fix parents bottom-up.
+        _wideCount = _builder.Build(_items, _itemBounds, ref _wide);
+        for (int i = 0; i < n; i++) _items[i].TreeSlot = i;
         Refit();
     }
 
-    private void UpdateBounds(int ni)
-    {
-        ref var node = ref _nodes[ni];
-        var b = Bounds.Empty;
-        for (int i = node.LeftOrFirst, end = node.LeftOrFirst + node.Count; i < end; i++) b.Encapsulate(_itemBounds[i]);
-        node.Min = b.Min;
-        node.Max = b.Max;
-    }
-
-    private bool Split(int ni, out int mid)
-    {
-        ref var node = ref _nodes[ni];
-        int first = node.LeftOrFirst, count = node.Count;
-        mid = first;
-        var cb = Bounds.Empty;
-        for (int i = first; i < first + count; i++) cb.Encapsulate(_centroids[i]);
-        float bestCost = float.MaxValue;
-        int bestAxis = -1, bestBin = 0;
-        Span<int> binCount = stackalloc int[Bins];
-        Span<Bounds> binBox = stackalloc Bounds[Bins];
-        Span<float> rightArea = stackalloc float[Bins];
-        for (int axis = 0; axis < 3; axis++)
-        {
-            float lo = Get(cb.Min, axis), hi = Get(cb.Max, axis);
-            if (hi - lo < 1e-6f) continue;
-            float scale = Bins / (hi - lo);
-            for (int b = 0; b < Bins; b++) { binCount[b] = 0; binBox[b] = Bounds.Empty; }
-            for (int i = first; i < first + count; i++)
-            {
-                int b = Math.Min(Bins - 1, (int)((Get(_centroids[i], axis) - lo) * scale));
-                binCount[b]++;
-                binBox[b].Encapsulate(_itemBounds[i]);
-            }
-            var acc = Bounds.Empty;
-            int accCount = 0;
-            for (int b = Bins - 1; b > 0; b--)
-            {
-                acc.Encapsulate(binBox[b]);
-                accCount += binCount[b];
-                rightArea[b] = accCount == 0 ? 0f : acc.HalfArea * accCount;
-            }
-            acc = Bounds.Empty;
-            accCount = 0;
-            for (int b = 0; b < Bins - 1; b++)
-            {
-                acc.Encapsulate(binBox[b]);
-                accCount += binCount[b];
-                if (accCount == 0 || accCount == count) continue;
-                float cost = acc.HalfArea * accCount + rightArea[b + 1];
-                if (cost < bestCost) { bestCost = cost; bestAxis = axis; bestBin = b; }
-            }
-        }
-        if (bestAxis < 0)
-        {
-            // All centroids coincide: split the list in half.
-            mid = first + count / 2;
-            return true;
-        }
-        float lo2 = Get(cb.Min, bestAxis), scale2 = Bins / (Get(cb.Max, bestAxis) - lo2);
-        int l = first, r = first + count - 1;
-        while (l <= r)
-        {
-            int b = Math.Min(Bins - 1, (int)((Get(_centroids[l], bestAxis) - lo2) * scale2));
-            if (b <= bestBin) l++;
-            else
-            {
-                (_items[l], _items[r]) = (_items[r], _items[l]);
-                (_itemBounds[l], _itemBounds[r]) = (_itemBounds[r], _itemBounds[l]);
-                (_centroids[l], _centroids[r]) = (_centroids[r], _centroids[l]);
-                r--;
-            }
-        }
-        mid = l;
-        return mid > first && mid < first + count;
-    }
-
-    /// <summary>Re-reads every item's bounds and recomputes the boxes bottom-up (children follow parents in the array).</summary>
     private void Refit()
     {
         _needsRefit = false;
         for (int i = 0; i < _items.Length; i++) _itemBounds[i] = _items[i].Shape.Bounds;
-        for (int ni = _nodeCount - 1; ni >= 0; ni--)
-        {
-            ref var node = ref _nodes[ni];
-            if (node.Count > 0) UpdateBounds(ni);
-            else
-            {
-                ref var a = ref _nodes[node.LeftOrFirst];
-                ref var b = ref _nodes[node.LeftOrFirst + 1];
-                node.Min = Vector3.Min(a.Min, b.Min);
-                node.Max = Vector3.Max(a.Max, b.Max);
-            }
-        }
+        TreeBuilder.Refit(_wide, _wideCount, _itemBounds);
     }
-
-    private static float Get(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
 }
