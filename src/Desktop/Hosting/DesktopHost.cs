@@ -88,7 +88,9 @@ public sealed class DesktopHost : IDisposable
             if (_options.Frames > 0 && FramesRun >= _options.Frames) break;
         }
         var stats = Renderer.Stats;
-        World.Log.Info($"Host: {FramesRun} frames; last frame drew {stats.StaticBatchesDrawn} merged batches, {stats.DynamicDrawn} single objects, " +
+        var times = _frameMs.Skip(Math.Min(30, _frameMs.Count / 2)).OrderBy(t => t).ToArray();
+        string timing = times.Length == 0 ? "" : FormattableString.Invariant($", median frame {times[times.Length / 2]:0.0} ms");
+        World.Log.Info($"Host: {FramesRun} frames{timing}; last frame drew {stats.StaticBatchesDrawn} merged batches, {stats.DynamicDrawn} single objects, " +
                        $"{stats.TransparentDrawn} blended, {stats.Billboards} billboards, {Text.GlyphsDrawnThisFrame} glyphs ({Text.MissingGlyphsThisFrame} without a font)");
         return 0;
     }
