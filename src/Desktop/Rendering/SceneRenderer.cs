@@ -149,6 +149,8 @@ public sealed class SceneRenderer : IDisposable
         _billboards.Draw(registry, eye, rotation);
         stats.Billboards = _billboards.LastCount;
         Raylib.EndMode3D();
+        Materials.EndFrame();
+        InstancedMaterials.EndFrame();
         Stats = stats;
     }
 
