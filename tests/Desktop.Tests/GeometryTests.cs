@@ -104,7 +104,7 @@ public sealed class GeometryTests
     {
         var red = Material.Of(Color.Red);
         var blue = Material.Of(Color.Blue);
-        var parts = Enumerable.Range(0, 100).Select(i => Part(red, new Vector3(i % 10 * 2, 0, i / 10 * 2), Vector3.One))
+        var parts = Enumerable.Range(0, 200).Select(i => Part(red, new Vector3(i % 20 * 2, 0, i / 20 * 2), Vector3.One))
             .Append(Part(blue, new Vector3(1, 0, 1), Vector3.One))
             // An equal look made elsewhere shares the batches.
             .Append(Part(Material.Of(Color.Red), new Vector3(2, 0, 3), Vector3.One));
@@ -113,9 +113,10 @@ public sealed class GeometryTests
         var redBatches = batches.Where(b => b.Material == red).ToList();
         Assert.Equal(6, redBatches.Count);
         Assert.Equal(6, redBatches.Select(b => b.Facing).Distinct().Count());
-        Assert.Equal(101 * 24, redBatches.Sum(b => b.Mesh.VertexCount));
-        Assert.Equal(6, batches.Count(b => b.Material == blue));
-        foreach (var batch in batches)
+        Assert.Equal(201 * 24, redBatches.Sum(b => b.Mesh.VertexCount));
+        // A small group is not worth six draws.
+        Assert.Equal(Facing.Mixed, Assert.Single(batches, b => b.Material == blue).Facing);
+        foreach (var batch in redBatches)
             Assert.All(batch.Mesh.Normals, n => Assert.Equal(batch.Facing, StaticBatcher.FacingOf(n)));
     }
 
@@ -153,7 +154,11 @@ public sealed class GeometryTests
     {
         var bricks = new Material(Color.White, SurfacePattern.Bricks, 2f);
         var wall = Part(bricks, new Vector3(10, 1, 5), new Vector3(4, 2, 0.2f), MathUtil.Euler(0, 90, 0));
-        var batches = StaticBatcher.Build(new[] { wall }, PrimitiveMeshes.Build);
+        // Enough copies far above that the group is split by facing; the wall's faces are the lowest.
+        var filler = Enumerable.Range(0, 150).Select(i => Part(bricks, new Vector3(10 + i % 10, 50, i / 10), Vector3.One));
+        var batches = StaticBatcher.Build(filler.Prepend(wall), PrimitiveMeshes.Build)
+            .Select(b => b with { Mesh = Only(b.Mesh, p => p.Y < 10) }).Where(b => b.Mesh.VertexCount > 0)
+            .Select(b => { var (min, max) = b.Mesh.Bounds(); return b with { BoundsMin = min, BoundsMax = max }; }).ToList();
 
         // Turned a quarter, the wall runs along Z: 0.2 thick in X, 4 long in Z.
         var min = batches.Select(b => b.BoundsMin).Aggregate(Vector3.Min);
@@ -165,6 +170,15 @@ public sealed class GeometryTests
         Assert.Equal(8f, face.TexCoords.Max(u => u.X) - face.TexCoords.Min(u => u.X), 3);
         Assert.Equal(4f, face.TexCoords.Max(u => u.Y) - face.TexCoords.Min(u => u.Y), 3);
         Assert.All(batches.SelectMany(b => b.Mesh.Normals), n => Assert.Equal(1f, n.Length(), 3));
+    }
+
+    /// <summary>The vertices of a mesh that pass a test (triangles are left out; only vertex data is checked).</summary>
+    private static MeshData Only(MeshData mesh, Func<Vector3, bool> keep)
+    {
+        var result = new MeshData();
+        for (int i = 0; i < mesh.VertexCount; i++)
+            if (keep(mesh.Positions[i])) result.AddVertex(mesh.Positions[i], mesh.Normals[i], mesh.TexCoords[i]);
+        return result;
     }
 
     [Fact]

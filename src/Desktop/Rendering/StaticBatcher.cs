@@ -32,15 +32,20 @@ public sealed record MeshBatch(Material Material, MeshData Mesh, Vector3 BoundsM
 
 /// <summary>
 /// Merges static renderers into a few meshes per material: one per cell of the ground grid so
-/// far-away batches can be culled, split by the way faces look so the ones turned away from the
-/// camera (about half of a box world) never reach the software rasteriser, and split again where
-/// 16-bit indices run out.
+/// far-away batches can be culled; large groups split by the way faces look, so the ones turned
+/// away from the camera (about half of a box world) never reach the software rasteriser; and
+/// split again where 16-bit indices run out.
 /// </summary>
 public static class StaticBatcher
 {
     public const int MaxVertices = 65535;
     public const float CellSize = 48f;
     private const int FacingCount = 7;
+    /// <summary>
+    /// Below this many triangles a group stays one mixed mesh: the draws saved by skipping
+    /// turned-away faces would cost more than the triangles.
+    /// </summary>
+    public const int SplitByFacingFromTriangles = 1500;
 
     public static List<MeshBatch> Build(IEnumerable<StaticPart> parts, Func<PrimitiveShape, MeshData> unitMesh)
     {
@@ -59,6 +64,7 @@ public static class StaticBatcher
         foreach (var ((material, _, _), list) in groups)
         {
             var meshes = new MeshData?[FacingCount];
+            bool split = list.Sum(p => unitMesh(p.Shape).TriangleCount) >= SplitByFacingFromTriangles;
             foreach (var part in list)
             {
                 var unit = unitMesh(part.Shape);
@@ -78,7 +84,7 @@ public static class StaticBatcher
                 for (int t = 0; t < world.Indices.Count; t += 3)
                 {
                     int a = world.Indices[t], b = world.Indices[t + 1], c = world.Indices[t + 2];
-                    int f = (int)FacingOf(world.Normals[a] + world.Normals[b] + world.Normals[c]);
+                    int f = split ? (int)FacingOf(world.Normals[a] + world.Normals[b] + world.Normals[c]) : (int)Facing.Mixed;
                     var mesh = meshes[f] ??= new MeshData();
                     mesh.Indices.Add(Copy(world, a, mesh, remap[f]));
                     mesh.Indices.Add(Copy(world, b, mesh, remap[f]));
