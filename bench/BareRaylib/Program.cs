@@ -44,7 +44,7 @@ public static class Program
         var layout = StressLayout.Boxes();
         var statics = StaticBatcher.Build(layout.Where(b => b.IsStatic).Select(b =>
             new StaticPart(StressLayout.Materials[b.Material], PrimitiveShape.Box, Matrix4x4.CreateScale(b.Scale) * Matrix4x4.CreateTranslation(b.Position), b.Scale)),
-            PrimitiveMeshes.Build).Select(b => (b.Material, mesh: GpuMeshes.Upload(b.Mesh), centre: b.Centre)).ToList();
+            PrimitiveMeshes.Build).Select(b => (batch: b, mesh: GpuMeshes.Upload(b.Mesh))).ToList();
         var dynamics = layout.Select((b, i) => (b, i)).Where(x => !x.b.IsStatic).ToList();
         var widgets = StressLayout.Widgets();
         var font = Raylib.LoadFontEx("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", 32, null!, 0);
@@ -84,8 +84,9 @@ public static class Program
             shader.SetFrame(settings, eye, StressLighting.SunDirection, sunColor, points);
             instancedShader.SetFrame(settings, eye, StressLighting.SunDirection, sunColor, points);
             draws.Clear();
-            foreach (var (material, mesh, centre) in statics)
-                draws.Add((Vector3.Distance(centre, eye), material, mesh, Matrix4x4.Identity, false, Vector3.One));
+            foreach (var (batch, mesh) in statics)
+                if (!batch.FacesAwayFrom(eye))
+                    draws.Add((Vector3.Distance(batch.Centre, eye), batch.Material, mesh, Matrix4x4.Identity, false, Vector3.One));
             for (int m = 0; m < groups.Length; m++) { groups[m].Clear(); nearest[m] = float.MaxValue; }
             foreach (var (b, i) in dynamics)
             {
@@ -127,7 +128,7 @@ public static class Program
 
         Console.WriteLine(FrameStats.Of(times).ToLine());
         Raylib.UnloadFont(font);
-        foreach (var (_, mesh, _) in statics) Raylib.UnloadMesh(mesh);
+        foreach (var (_, mesh) in statics) Raylib.UnloadMesh(mesh);
         Raylib.UnloadMesh(box);
         materials.Dispose();
         shader.Dispose();

@@ -100,21 +100,53 @@ public sealed class GeometryTests
         new(m, PrimitiveShape.Box, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation ?? Quaternion.Identity) * Matrix4x4.CreateTranslation(at), scale);
 
     [Fact]
-    public void Static_boxes_merge_per_material_and_split_before_16_bit_indices_run_out()
+    public void Static_boxes_merge_per_material_and_facing()
     {
         var red = Material.Of(Color.Red);
         var blue = Material.Of(Color.Blue);
-        var parts = Enumerable.Range(0, 3000).Select(i => Part(red, new Vector3(i % 30, 0, i / 30 % 30), Vector3.One))
+        var parts = Enumerable.Range(0, 200).Select(i => Part(red, new Vector3(i % 20 * 2, 0, i / 20 * 2), Vector3.One))
             .Append(Part(blue, new Vector3(1, 0, 1), Vector3.One))
-            .Append(Part(Material.Of(Color.Red), new Vector3(2, 0, 2), Vector3.One));
+            // An equal look made elsewhere shares the batches.
+            .Append(Part(Material.Of(Color.Red), new Vector3(2, 0, 3), Vector3.One));
         var batches = StaticBatcher.Build(parts, PrimitiveMeshes.Build);
 
-        Assert.Single(batches, b => b.Material == blue);
         var redBatches = batches.Where(b => b.Material == red).ToList();
-        Assert.Equal(2, redBatches.Count);
-        Assert.Equal(3001 * 24, redBatches.Sum(b => b.Mesh.VertexCount));
+        Assert.Equal(6, redBatches.Count);
+        Assert.Equal(6, redBatches.Select(b => b.Facing).Distinct().Count());
+        Assert.Equal(201 * 24, redBatches.Sum(b => b.Mesh.VertexCount));
+        // A small group is not worth six draws.
+        Assert.Equal(Facing.Mixed, Assert.Single(batches, b => b.Material == blue).Facing);
+        foreach (var batch in redBatches)
+            Assert.All(batch.Mesh.Normals, n => Assert.Equal(batch.Facing, StaticBatcher.FacingOf(n)));
+    }
+
+    [Fact]
+    public void Merged_meshes_split_before_16_bit_indices_run_out()
+    {
+        var parts = Enumerable.Range(0, 120).Select(i => new StaticPart(Material.Of(Color.White), PrimitiveShape.Sphere,
+            Matrix4x4.CreateTranslation(i % 12, 0, i / 12), Vector3.One));
+        var batches = StaticBatcher.Build(parts, PrimitiveMeshes.Build);
+
+        Assert.True(batches.Count(b => b.Facing == Facing.Mixed) >= 2);
+        Assert.Equal(120 * PrimitiveMeshes.Sphere().Indices.Distinct().Count(), batches.Sum(b => b.Mesh.VertexCount));
         Assert.All(batches, b => Assert.True(b.Mesh.VertexCount <= StaticBatcher.MaxVertices));
         Assert.All(batches, b => Assert.True(b.Mesh.Indices.Max() < b.Mesh.VertexCount));
+    }
+
+    [Theory]
+    [InlineData(Facing.PositiveX, 0f, 1f, 1f, true)]
+    [InlineData(Facing.PositiveX, 5f, 1f, 1f, false)]
+    [InlineData(Facing.NegativeX, 5f, 1f, 1f, true)]
+    [InlineData(Facing.NegativeY, 2f, 10f, 2f, true)]
+    [InlineData(Facing.PositiveY, 2f, 10f, 2f, false)]
+    [InlineData(Facing.PositiveZ, 2f, 1f, -3f, true)]
+    [InlineData(Facing.NegativeZ, 2f, 1f, -3f, false)]
+    [InlineData(Facing.Mixed, 100f, 100f, 100f, false)]
+    public void Batches_facing_away_from_the_eye_are_skipped(Facing facing, float x, float y, float z, bool away)
+    {
+        // Faces spread over x 1..4, y 0..3, z 0..6.
+        var batch = new MeshBatch(Material.Of(Color.White), new MeshData(), new Vector3(1, 0, 0), new Vector3(4, 3, 6), facing);
+        Assert.Equal(away, batch.FacesAwayFrom(new Vector3(x, y, z)));
     }
 
     [Fact]
@@ -122,30 +154,44 @@ public sealed class GeometryTests
     {
         var bricks = new Material(Color.White, SurfacePattern.Bricks, 2f);
         var wall = Part(bricks, new Vector3(10, 1, 5), new Vector3(4, 2, 0.2f), MathUtil.Euler(0, 90, 0));
-        var batch = Assert.Single(StaticBatcher.Build(new[] { wall }, PrimitiveMeshes.Build));
+        // Enough copies far above that the group is split by facing; the wall's faces are the lowest.
+        var filler = Enumerable.Range(0, 150).Select(i => Part(bricks, new Vector3(10 + i % 10, 50, i / 10), Vector3.One));
+        var batches = StaticBatcher.Build(filler.Prepend(wall), PrimitiveMeshes.Build)
+            .Select(b => b with { Mesh = Only(b.Mesh, p => p.Y < 10) }).Where(b => b.Mesh.VertexCount > 0)
+            .Select(b => { var (min, max) = b.Mesh.Bounds(); return b with { BoundsMin = min, BoundsMax = max }; }).ToList();
 
         // Turned a quarter, the wall runs along Z: 0.2 thick in X, 4 long in Z.
-        Assert.True(Vector3.Distance(new Vector3(9.9f, 0, 3), batch.BoundsMin) < 1e-3f, batch.BoundsMin.ToString());
-        Assert.True(Vector3.Distance(new Vector3(10.1f, 2, 7), batch.BoundsMax) < 1e-3f, batch.BoundsMax.ToString());
+        var min = batches.Select(b => b.BoundsMin).Aggregate(Vector3.Min);
+        var max = batches.Select(b => b.BoundsMax).Aggregate(Vector3.Max);
+        Assert.True(Vector3.Distance(new Vector3(9.9f, 0, 3), min) < 1e-3f, min.ToString());
+        Assert.True(Vector3.Distance(new Vector3(10.1f, 2, 7), max) < 1e-3f, max.ToString());
         // Along its 4 m face the pattern repeats 4 x 2 times, not once.
-        var faceUvs = Enumerable.Range(0, batch.Mesh.VertexCount).Where(i => MathF.Abs(batch.Mesh.Normals[i].X) > 0.9f)
-            .Select(i => batch.Mesh.TexCoords[i]).ToList();
-        Assert.Equal(8f, faceUvs.Max(u => u.X) - faceUvs.Min(u => u.X), 3);
-        Assert.Equal(4f, faceUvs.Max(u => u.Y) - faceUvs.Min(u => u.Y), 3);
-        Assert.All(Enumerable.Range(0, batch.Mesh.VertexCount), i => Assert.Equal(1f, batch.Mesh.Normals[i].Length(), 3));
+        var face = Assert.Single(batches, b => b.Facing == Facing.PositiveX).Mesh;
+        Assert.Equal(8f, face.TexCoords.Max(u => u.X) - face.TexCoords.Min(u => u.X), 3);
+        Assert.Equal(4f, face.TexCoords.Max(u => u.Y) - face.TexCoords.Min(u => u.Y), 3);
+        Assert.All(batches.SelectMany(b => b.Mesh.Normals), n => Assert.Equal(1f, n.Length(), 3));
+    }
+
+    /// <summary>The vertices of a mesh that pass a test (triangles are left out; only vertex data is checked).</summary>
+    private static MeshData Only(MeshData mesh, Func<Vector3, bool> keep)
+    {
+        var result = new MeshData();
+        for (int i = 0; i < mesh.VertexCount; i++)
+            if (keep(mesh.Positions[i])) result.AddVertex(mesh.Positions[i], mesh.Normals[i], mesh.TexCoords[i]);
+        return result;
     }
 
     [Fact]
     public void A_mirrored_static_object_keeps_its_faces_outwards()
     {
         var part = Part(Material.Of(Color.White), Vector3.Zero, new Vector3(-1, 1, 1));
-        var mesh = Assert.Single(StaticBatcher.Build(new[] { part }, PrimitiveMeshes.Build)).Mesh;
-        for (int t = 0; t < mesh.Indices.Count; t += 3)
-        {
-            var (a, b, c) = (mesh.Indices[t], mesh.Indices[t + 1], mesh.Indices[t + 2]);
-            var cross = Vector3.Cross(mesh.Positions[b] - mesh.Positions[a], mesh.Positions[c] - mesh.Positions[a]);
-            Assert.True(Vector3.Dot(cross, mesh.Normals[a]) < 0);
-        }
+        foreach (var mesh in StaticBatcher.Build(new[] { part }, PrimitiveMeshes.Build).Select(b => b.Mesh))
+            for (int t = 0; t < mesh.Indices.Count; t += 3)
+            {
+                var (a, b, c) = (mesh.Indices[t], mesh.Indices[t + 1], mesh.Indices[t + 2]);
+                var cross = Vector3.Cross(mesh.Positions[b] - mesh.Positions[a], mesh.Positions[c] - mesh.Positions[a]);
+                Assert.True(Vector3.Dot(cross, mesh.Normals[a]) < 0);
+            }
     }
 
     [Theory]

@@ -28,6 +28,7 @@ public sealed class DesktopHost : IDisposable
     private readonly Stopwatch _clock = new();
     private readonly List<double> _frameMs = new();
     private int _targetFps = -1;
+    private int _measuredVersion;
 
     public DesktopHost(World world, HostOptions options, IEnumerable<string> textsToPreload)
     {
@@ -58,7 +59,8 @@ public sealed class DesktopHost : IDisposable
         Text = TextRenderer.CreateFromSystem(textsToPreload, world.Log);
         _painter = new UIPainter(Text);
         // The canvas fits text with the same measurements the painter draws with.
-        world.GetOrAddSystem<CanvasSystem>().TextMeasurer = Text;
+        world.GetOrAddSystem<CanvasSystem>().TextMeasurer = Text.NewMeasurer();
+        _measuredVersion = Text.Version;
         InterfaceSource = w => w.GetSystem<CanvasSystem>()?.DrawList;
     }
 
@@ -88,7 +90,9 @@ public sealed class DesktopHost : IDisposable
             if (_options.Frames > 0 && FramesRun >= _options.Frames) break;
         }
         var stats = Renderer.Stats;
-        World.Log.Info($"Host: {FramesRun} frames; last frame drew {stats.StaticBatchesDrawn} merged batches, {stats.DynamicDrawn} single objects, " +
+        var times = _frameMs.Skip(Math.Min(30, _frameMs.Count / 2)).OrderBy(t => t).ToArray();
+        string timing = times.Length == 0 ? "" : FormattableString.Invariant($", median frame {times[times.Length / 2]:0.0} ms");
+        World.Log.Info($"Host: {FramesRun} frames{timing}; last frame drew {stats.StaticBatchesDrawn} merged batches, {stats.DynamicDrawn} single objects, " +
                        $"{stats.TransparentDrawn} blended, {stats.Billboards} billboards, {Text.GlyphsDrawnThisFrame} glyphs ({Text.MissingGlyphsThisFrame} without a font)");
         return 0;
     }
@@ -107,6 +111,11 @@ public sealed class DesktopHost : IDisposable
         RaylibInput.ApplyCursor(World.Input);
         AfterTick?.Invoke(this);
         Text.LoadPending();
+        if (Text.Version != _measuredVersion && World.GetSystem<CanvasSystem>() is CanvasSystem canvas)
+        {
+            canvas.TextMeasurer = Text.NewMeasurer();
+            _measuredVersion = Text.Version;
+        }
 
         Raylib.BeginDrawing();
         var quality = QualityProfile.For(World.QualityLevel);

@@ -12,7 +12,10 @@ namespace Tiptoe.Desktop.Rendering;
 public sealed unsafe class MaterialCache : IDisposable
 {
     private readonly Shader _shader;
-    private readonly Dictionary<EngineMaterial, GpuMaterial> _materials = new();
+    private const int EvictAfterFrames = 300;
+    private readonly Dictionary<EngineMaterial, (GpuMaterial gpu, int lastUsed)> _materials = new();
+    private readonly List<EngineMaterial> _stale = new();
+    private int _frame;
     private readonly Dictionary<SurfacePattern, Texture2D> _patterns = new();
 
     public MaterialCache(Shader shader) => _shader = shader;
@@ -21,13 +24,35 @@ public sealed unsafe class MaterialCache : IDisposable
 
     public GpuMaterial Get(EngineMaterial material)
     {
-        if (_materials.TryGetValue(material, out var gpu)) return gpu;
-        gpu = Raylib.LoadMaterialDefault();
+        if (_materials.TryGetValue(material, out var entry))
+        {
+            if (entry.lastUsed != _frame) _materials[material] = (entry.gpu, _frame);
+            return entry.gpu;
+        }
+        var gpu = Raylib.LoadMaterialDefault();
         gpu.Shader = _shader;
         gpu.Maps[(int)MaterialMapIndex.Albedo].Texture = Pattern(material.Pattern);
         gpu.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(material.Color);
-        _materials[material] = gpu;
+        _materials[material] = (gpu, _frame);
         return gpu;
+    }
+
+    /// <summary>
+    /// Ends a frame. Looks not drawn for a while are released: a colour tween makes a new material
+    /// every frame, and those must not pile up.
+    /// </summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 60 != 0) return;
+        _stale.Clear();
+        foreach (var (material, entry) in _materials)
+            if (_frame - entry.lastUsed > EvictAfterFrames) _stale.Add(material);
+        foreach (var material in _stale)
+        {
+            Raylib.MemFree(_materials[material].gpu.Maps);
+            _materials.Remove(material);
+        }
     }
 
     private Texture2D Pattern(SurfacePattern pattern)
@@ -53,7 +78,7 @@ public sealed unsafe class MaterialCache : IDisposable
     public void Dispose()
     {
         // The shader is shared and unloaded by its owner, so only the map arrays are freed here.
-        foreach (var m in _materials.Values) Raylib.MemFree(m.Maps);
+        foreach (var (gpu, _) in _materials.Values) Raylib.MemFree(gpu.Maps);
         foreach (var t in _patterns.Values) Raylib.UnloadTexture(t);
         _materials.Clear();
         _patterns.Clear();

@@ -10,7 +10,7 @@ namespace Tiptoe.Desktop.Rendering;
 /// <summary>Counts of the last frame, for the log and the frame-time harness.</summary>
 public struct RenderStats
 {
-    public int StaticBatchesDrawn, DynamicDrawn, DynamicCulled, TransparentDrawn, Billboards, InstancedDraws;
+    public int StaticBatchesDrawn, StaticBatchesTurnedAway, DynamicDrawn, DynamicCulled, TransparentDrawn, Billboards, InstancedDraws;
 }
 
 /// <summary>
@@ -107,6 +107,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var (batch, mesh, radius) in Static.Batches)
         {
             if (!ViewMath.SphereVisible(planes, batch.Centre, radius)) continue;
+            if (batch.FacesAwayFrom(eye)) { stats.StaticBatchesTurnedAway++; continue; }
             var entry = (Vector3.Distance(batch.Centre, eye), batch.Material, mesh, Matrix4x4.Identity, false, Vector3.One);
             if (batch.Material.Transparent) _blended.Add(entry);
             else { _opaque.Add(entry); stats.StaticBatchesDrawn++; }
@@ -149,6 +150,8 @@ public sealed class SceneRenderer : IDisposable
         _billboards.Draw(registry, eye, rotation);
         stats.Billboards = _billboards.LastCount;
         Raylib.EndMode3D();
+        Materials.EndFrame();
+        InstancedMaterials.EndFrame();
         Stats = stats;
     }
 

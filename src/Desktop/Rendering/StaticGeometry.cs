@@ -23,12 +23,20 @@ public sealed class StaticGeometry : IDisposable
     /// <summary>Rebuilds the merged meshes if anything static changed since the last call.</summary>
     public void Update(RenderRegistry registry)
     {
-        long signature = registry.Version;
-        foreach (var r in registry.Renderers)
-            if (r.IsStatic) signature = signature * 31 + r.Version + 1;
+        long signature = Signature(registry);
         if (signature == _signature) return;
         _signature = signature;
         Rebuild(registry.Renderers.Where(r => r.IsStatic));
+    }
+
+    /// <summary>Changes whenever the merged meshes would come out different: the set of renderers or the look of a static one.</summary>
+    public static long Signature(RenderRegistry registry)
+    {
+        long signature = registry.Version;
+        int statics = 0;
+        foreach (var r in registry.Renderers)
+            if (r.IsStatic) { signature = signature * 31 + r.Version + 1; statics++; }
+        return signature * 31 + statics;
     }
 
     private void Rebuild(IEnumerable<MeshRenderer> renderers)

@@ -27,6 +27,8 @@ public sealed class TextRenderer : ITextMeasurer, IGlyphAdvances, IDisposable
     /// <summary>Scripts met in text that no font can show.</summary>
     public IReadOnlyCollection<TextScript> MissingScripts => _missingScripts;
     public int GlyphsDrawnThisFrame { get; private set; }
+    /// <summary>Grows whenever characters are packed, so measurements taken before may be stale.</summary>
+    public int Version { get; private set; }
     public int GlyphsDrawnTotal { get; private set; }
     /// <summary>Characters of this frame that no loaded font could show.</summary>
     public int MissingGlyphsThisFrame { get; private set; }
@@ -95,6 +97,7 @@ public sealed class TextRenderer : ITextMeasurer, IGlyphAdvances, IDisposable
             if (!f.HasPending) continue;
             int before = f.LoadedCount;
             f.Reload();
+            Version++;
             _log?.Info($"Fonts: {f.Name} now holds {f.LoadedCount} characters (+{f.LoadedCount - before})");
         }
     }
@@ -157,5 +160,16 @@ public sealed class TextRenderer : ITextMeasurer, IGlyphAdvances, IDisposable
     public void Dispose()
     {
         foreach (var f in _faces) f.Dispose();
+    }
+
+    /// <summary>
+    /// A fresh measuring handle: the canvas keeps its line breaks per measurer, so handing it a new
+    /// one after characters were packed makes it measure again with the real advances.
+    /// </summary>
+    public ITextMeasurer NewMeasurer() => new Handle(this);
+
+    private sealed class Handle(TextRenderer owner) : ITextMeasurer
+    {
+        public Vector2 Measure(string text, float fontSize) => owner.Measure(text, fontSize);
     }
 }

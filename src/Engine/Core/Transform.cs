@@ -15,6 +15,7 @@ public sealed class Transform
     private Transform? _parent;
 
     private bool _worldDirty = true;
+    private int _worldStamp;
     private Matrix4x4 _localToWorld;
     private Quaternion _worldRotation;
 
@@ -80,6 +81,9 @@ public sealed class Transform
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
     public Matrix4x4 LocalToWorld { get { EnsureWorld(); return _localToWorld; } }
+
+    /// <summary>Changes whenever the world pose is recomputed, so physics can skip transforms that did not move.</summary>
+    internal int WorldStamp { get { EnsureWorld(); return _worldStamp; } }
 
     public Matrix4x4 WorldToLocal
     {
@@ -214,6 +218,7 @@ public sealed class Transform
     private void EnsureWorld()
     {
         if (!_worldDirty) return;
+        _worldStamp++;
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
                     Matrix4x4.CreateTranslation(_localPosition);
         if (_parent == null)

@@ -17,12 +17,15 @@ public abstract class Collider : Component
     internal PhysicsWorld? Physics;
     internal WorldShape Shape;
     internal Matrix4x4 CachedPose;
+    internal int CachedStamp;
     internal bool PoseValid;
     internal Transform? CachedParent;
     internal Rigidbody? Body;
     internal ColliderRole Role;
     internal int Id;
     internal int IndexSlot = -1;
+    internal int TreeSlot = -1;
+    internal int PendingSlot = -1;
     internal int MoverSlot = -1;
     internal int TriggerSlot = -1;
     internal PhysicsCallback ListenerMask;
@@ -88,8 +91,16 @@ public abstract class Collider : Component
     internal virtual Matrix4x4 ReadPose() => Transform.LocalToWorld;
 
     /// <summary>Re-reads the transform; true when the shape changed.</summary>
+    /// <summary>Cheap test whether <see cref="RefreshShape"/> has anything to do.</summary>
+    internal bool MayHaveMoved => !PoseValid || ShapeDirty || (_transform ??= Transform).WorldStamp != CachedStamp;
+
+    private Transform? _transform;
+
     internal bool RefreshShape()
     {
+        int stamp = (_transform ??= Transform).WorldStamp;
+        if (PoseValid && !ShapeDirty && stamp == CachedStamp) return false;
+        CachedStamp = stamp;
         var pose = ReadPose();
         if (PoseValid && !ShapeDirty && pose == CachedPose) return false;
         CachedPose = pose;

@@ -194,6 +194,8 @@ internal sealed class ColliderRegistry
         for (int i = 0; i < statics.Count; i++)
         {
             var c = statics[i];
+            if (!c.MayHaveMoved) continue;
+            // A parent change also shows as a new pose; it may have put the collider under a body.
             if (c.Transform.Parent != c.CachedParent)
             {
                 c.CachedParent = c.Transform.Parent;

@@ -173,8 +173,12 @@ public sealed class PhysicsWorld : WorldSystem
     }
 
     /// <summary>The ray cast without the spatial index (for measuring the index).</summary>
-    internal bool RaycastBruteForce(Vector3 origin, Vector3 dir, float maxDistance, out RaycastHit hit) =>
-        _queries.Raycast(origin, dir, maxDistance, Filter(LayerMask.DefaultRaycastLayers, QueryTriggerInteraction.UseGlobal), out hit, bruteForce: true);
+    internal bool RaycastBruteForce(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        if (!Direction(direction, out var dir)) return false;
+        return _queries.Raycast(origin, dir, maxDistance, Filter(LayerMask.DefaultRaycastLayers, QueryTriggerInteraction.UseGlobal), out hit, bruteForce: true);
+    }
 
     /// <summary>A sphere swept along the ray; colliders it starts in are not reported (see <see cref="SphereCastAll"/>).</summary>
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,

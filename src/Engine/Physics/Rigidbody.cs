@@ -146,8 +146,14 @@ public sealed class Rigidbody : Component
         EnsureMass();
         var r = position - WorldCenterOfMass;
         AddForce(force, mode);
-        AddTorque(Vector3.Cross(r, mode == ForceMode.VelocityChange ? force * _mass : mode == ForceMode.Acceleration ? force * _mass : force),
-            mode == ForceMode.VelocityChange ? ForceMode.Impulse : mode == ForceMode.Acceleration ? ForceMode.Force : mode);
+        // The turning part as a torque of the same kind: mass-free modes turn by the equivalent push.
+        switch (mode)
+        {
+            case ForceMode.Force: AddTorque(Vector3.Cross(r, force)); break;
+            case ForceMode.Acceleration: AddTorque(Vector3.Cross(r, force * _mass)); break;
+            case ForceMode.Impulse: AddTorque(Vector3.Cross(r, force), ForceMode.Impulse); break;
+            case ForceMode.VelocityChange: AddTorque(Vector3.Cross(r, force * _mass), ForceMode.Impulse); break;
+        }
     }
 
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)

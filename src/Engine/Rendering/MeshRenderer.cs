@@ -6,9 +6,14 @@ namespace Tiptoe.Engine.Rendering;
 /// </summary>
 public sealed class MeshRenderer : Component
 {
-    public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
-    public Material Material { get; set; } = Material.Of(Color.Gray);
-    public bool IsStatic { get; set; }
+    private PrimitiveShape _shape = PrimitiveShape.Box;
+    private Material _material = Material.Of(Color.Gray);
+    private bool _isStatic;
+
+    // Each change bumps the version, so a merged static mesh is rebuilt with the new look.
+    public PrimitiveShape Shape { get => _shape; set { if (_shape != value) { _shape = value; Version++; } } }
+    public Material Material { get => _material; set { if (_material != value) { _material = value; Version++; } } }
+    public bool IsStatic { get => _isStatic; set { if (_isStatic != value) { _isStatic = value; Version++; } } }
     /// <summary>Grows whenever the look changes, so hosts can rebuild cached geometry.</summary>
     public int Version { get; private set; }
 

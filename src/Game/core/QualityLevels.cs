@@ -1,9 +1,8 @@
 namespace Tiptoe.Game.Core;
 
 /// <summary>
-/// The engine quality levels behind "graphics_quality": 0 low (render scale 0.6, no anti-aliasing,
-/// 60% draw distance), 1 medium (0.8, anti-aliasing, 80%), 2 high (full resolution, anti-aliasing,
-/// full draw distance). The host applies them.
+/// The engine quality levels behind "graphics_quality": 0 low, 1 medium, 2 high. The host applies
+/// them (render scale, multisampling, draw distance; the README lists what each changes).
 /// </summary>
 public static class QualityLevels
 {

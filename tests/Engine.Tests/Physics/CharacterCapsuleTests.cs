@@ -36,6 +36,26 @@ public class CharacterCapsuleTests
         Assert.True((c.CollisionFlags & CollisionFlags.Sides) != 0);
     }
 
+    [Theory]
+    [InlineData(35f, 20f)]
+    [InlineData(100f, 20f)]
+    [InlineData(100f, 60f)]
+    public void Never_passes_a_turned_wall_while_sliding_along_it(float speed, float wallYaw)
+    {
+        var s = new PhysicsScene();
+        s.Floor(1000f);
+        var wall = s.Box("Wall", new Vector3(0, 1.5f, 5f), new Vector3(400, 3, 0.05f), MathUtil.Euler(0, wallYaw, 0));
+        var c = s.Capsule(Vector3.Zero);
+        var normal = -wall.Transform.Forward;
+        for (int i = 0; i < 60; i++)
+        {
+            c.Move(new Vector3(0, -0.2f, speed) * Frame);
+            // Signed distance of the capsule's axis from the wall's plane, towards the start side.
+            float side = Vector3.Dot(c.Transform.Position - wall.Transform.Position, normal);
+            Assert.True(side >= c.Radius + 0.025f - 1e-3f, $"frame {i}: {side}");
+        }
+    }
+
     [Fact]
     public void One_huge_move_stops_at_the_wall()
     {

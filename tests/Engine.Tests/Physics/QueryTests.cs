@@ -77,6 +77,23 @@ public class QueryTests
         Assert.Equal("Wall", hit.Collider!.Name);
     }
 
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(1f, 1f)]
+    [InlineData(0.5f, 1f)]
+    public void A_ray_along_the_face_shared_by_two_boxes_hits_them(float x, float z)
+    {
+        var s = new PhysicsScene();
+        // Two steps meeting at x = 1 (and z = 1 for the corner case), tops at 1 and 2.
+        s.Box("Low", new Vector3(0.5f, 0.5f, 0.5f), Vector3.One);
+        s.Box("High", new Vector3(1.5f, 1f, 0.5f), new Vector3(1, 2, 1));
+        var hits = s.Physics.RaycastAll(new Vector3(x, 5, z), -Vector3.UnitY, 10f);
+        Assert.NotEmpty(hits);
+        Assert.True(s.Physics.Raycast(new Vector3(x, 5, z), -Vector3.UnitY, out var first, 10f));
+        Assert.Equal(x >= 1f ? 3f : 4f, first.Distance, 1e-4f);
+        Assert.True(first.Normal.Y > 0.99f);
+    }
+
     [Fact]
     public void Raycast_all_lists_every_hit_nearest_first()
     {
@@ -167,6 +184,51 @@ public class QueryTests
         Assert.False(s.Physics.CheckCapsule(new Vector3(0, 1.3f, 0), new Vector3(0, 3, 0), 0.75f));
         Assert.True(s.Physics.CheckSphere(new Vector3(3, 0.9f, 0), 0.45f));
         Assert.Single(s.Physics.OverlapCapsule(new Vector3(3, -2, 0), new Vector3(3, 2, 0), 0.1f));
+    }
+
+    [Fact]
+    public void The_index_agrees_with_testing_every_collider_through_toggles_moves_and_additions()
+    {
+        var s = new PhysicsScene();
+        var rnd = new Random(5);
+        float R(float a, float b) => a + (float)rnd.NextDouble() * (b - a);
+        var all = new List<Collider>();
+        void AddOne(int i)
+        {
+            var c = (i % 3) switch
+            {
+                0 => (Collider)s.Box($"B{i}", new Vector3(R(-20, 20), R(0, 4), R(-20, 20)), new Vector3(R(0.2f, 3), R(0.2f, 3), R(0.2f, 3)), MathUtil.Euler(R(0, 90), R(0, 90), 0)),
+                1 => s.Sphere($"S{i}", new Vector3(R(-20, 20), R(0, 4), R(-20, 20)), R(0.2f, 1.5f)),
+                _ => s.Box($"F{i}", new Vector3(R(-20, 20), R(0, 4), R(-20, 20)), new Vector3(R(2, 8), 0.2f, R(2, 8))),
+            };
+            all.Add(c);
+        }
+        for (int i = 0; i < 300; i++) AddOne(i);
+
+        for (int round = 0; round < 40; round++)
+        {
+            for (int k = 0; k < 10; k++)
+            {
+                var c = all[rnd.Next(all.Count)];
+                switch (rnd.Next(3))
+                {
+                    case 0: c.Enabled = !c.Enabled; break;
+                    case 1: c.Transform.Position += new Vector3(R(-3, 3), R(-1, 1), R(-3, 3)); break;
+                    default: AddOne(all.Count); break;
+                }
+            }
+            for (int r = 0; r < 50; r++)
+            {
+                var o = new Vector3(R(-25, 25), R(0, 4), R(-25, 25));
+                var d = Vector3.Normalize(new Vector3(R(-1, 1), R(-0.5f, 0.5f), R(-1, 1)));
+                bool a = s.Physics.Raycast(o, d, out var viaIndex, 30f);
+                bool b = s.Physics.RaycastBruteForce(o, d, 30f, out var everyOne);
+                Assert.Equal(b, a);
+                if (!a) continue;
+                Assert.True(MathF.Abs(everyOne.Distance - viaIndex.Distance) < 1e-4f, $"{everyOne} vs {viaIndex}, o={o} d={d}");
+                Assert.Same(everyOne.Collider, viaIndex.Collider);
+            }
+        }
     }
 
     [Fact]

@@ -177,6 +177,12 @@ public class RigidbodyTests
         Assert.Equal(1f, pusher.Position.X, 0.0006f);
         Assert.True(crate.Position.X > 1.8f, $"crate x = {crate.Position.X}");
         Assert.Equal(0.5f, pusher.Position.Y, 0.0006f);
+
+        var target = MathUtil.Euler(0, 90, 0);
+        pusher.MoveRotation(target);
+        Assert.NotEqual(target, pusher.Rotation);
+        s.Step();
+        Assert.True(MathUtil.Angle(pusher.Transform.Forward, Vector3.UnitX) < 0.1f);
     }
 
     [Fact]
@@ -328,14 +334,14 @@ public class RigidbodyTests
         hinge.Anchor = new Vector3(-0.225f, 0, 0);
         hinge.Axis = Vector3.UnitZ;
         s.Seconds(2f);
-        UnityLikeChecks();
+        AssertJointsHold();
         Component.Destroy(hinge);
         s.Seconds(6f);
-        UnityLikeChecks();
+        AssertJointsHold();
         Assert.All(parts, p => Assert.InRange(p.Position.Y, 0f, 0.5f));
         Assert.All(parts, p => Assert.True(p.IsSleeping));
 
-        void UnityLikeChecks()
+        void AssertJointsHold()
         {
             for (int i = 1; i < parts.Count; i++)
             {
@@ -344,6 +350,68 @@ public class RigidbodyTests
                 Assert.True(Vector3.Distance(a, b) < 0.03f, $"joint {i} apart by {Vector3.Distance(a, b)}");
             }
         }
+    }
+
+    [Theory]
+    [InlineData(CapsuleDirection.X, 0.25f)]
+    [InlineData(CapsuleDirection.Y, 0.9f)]
+    public void Capsule_bodies_come_to_rest_on_their_side_or_end(CapsuleDirection direction, float restHeight)
+    {
+        var s = new PhysicsScene();
+        s.Floor();
+        var go = s.World.CreateObject("Log");
+        go.Transform.Position = new Vector3(0, 2f, 0);
+        var cap = go.AddComponent<CapsuleCollider>();
+        cap.Radius = 0.25f;
+        cap.Height = 1.8f;
+        cap.Direction = direction;
+        var rb = go.AddComponent<Rigidbody>();
+        s.Seconds(4f);
+        Assert.Equal(restHeight, rb.Position.Y, 0.03f);
+        Assert.True(rb.IsSleeping);
+    }
+
+    [Fact]
+    public void A_ball_dropped_on_a_static_pole_rolls_off_and_lands()
+    {
+        var s = new PhysicsScene();
+        s.Floor();
+        var pole = s.World.CreateObject("Pole");
+        pole.Transform.Position = new Vector3(0, 1f, 0);
+        var cap = pole.AddComponent<CapsuleCollider>();
+        cap.Radius = 0.1f;
+        cap.Height = 2f;
+        var ball = s.BodySphere("Ball", new Vector3(0.05f, 3f, 0), 0.2f);
+        s.Seconds(3f);
+        Assert.Equal(0.2f, ball.Position.Y, 0.02f);
+        Assert.True(MathF.Abs(ball.Position.X) > 0.25f);
+    }
+
+    [Fact]
+    public void A_hinge_turns_about_its_axis_within_its_limits()
+    {
+        var s = new PhysicsScene();
+        var door = s.BodyBox("Door", new Vector3(0.5f, 1, 0), new Vector3(1, 2, 0.1f));
+        door.UseGravity = false;
+        var hinge = door.GameObject.AddComponent<HingeJoint>();
+        hinge.Anchor = new Vector3(-0.5f, 0, 0);
+        hinge.Axis = Vector3.UnitY;
+        hinge.UseLimits = true;
+        hinge.MinAngle = -45f;
+        hinge.MaxAngle = 45f;
+        door.AngularVelocity = new Vector3(0, 3f, 0);
+        float maxAngle = 0f;
+        for (int i = 0; i < 100; i++)
+        {
+            door.AddTorque(new Vector3(0, 5f, 0));
+            s.Step();
+            maxAngle = MathF.Max(maxAngle, MathF.Abs(hinge.Angle));
+            var pivot = door.Transform.TransformPoint(new Vector3(-0.5f, 0, 0));
+            Assert.True(Vector3.Distance(pivot, new Vector3(0, 1, 0)) < 0.02f, $"pivot drifted to {pivot}");
+            Assert.True(Vector3.Dot(door.Transform.Up, Vector3.UnitY) > 0.999f);
+        }
+        Assert.InRange(maxAngle, 40f, 50f);
+        Assert.InRange(MathF.Abs(hinge.Angle), 40f, 50f);
     }
 
     [Fact]

@@ -89,16 +89,16 @@ internal sealed class CapsuleMover
                 stepHits.Clear();
                 for (int i = hitMark; i < hits.Count; i++) stepHits.Add(hits[i]);
                 var stepFlags = _flags;
-                var stepped_c = c;
+                var steppedCenter = c;
                 c = afterPush;
                 hits.RemoveRange(hitMark, hits.Count - hitMark);
                 _flags = flagsMark;
                 DoPasses(ref c, horizontal, vertical, 0f, out _, out _);
                 var hdir = RayMath.NormalizeOr(horizontal, Vector3.Zero);
-                float withStep = Vector3.Dot(stepped_c - afterPush, hdir), without = Vector3.Dot(c - afterPush, hdir);
+                float withStep = Vector3.Dot(steppedCenter - afterPush, hdir), without = Vector3.Dot(c - afterPush, hdir);
                 if (!steepLanding && withStep >= without - 1e-4f)
                 {
-                    c = stepped_c;
+                    c = steppedCenter;
                     hits.RemoveRange(hitMark, hits.Count - hitMark);
                     hits.AddRange(stepHits);
                     _flags = stepFlags;
@@ -108,7 +108,8 @@ internal sealed class CapsuleMover
             var delta = c - start;
             if (delta != Vector3.Zero) capsule.Transform.Position += delta;
             capsule.RefreshShape();
-            if (capsule.Transform.ChildCount == 0) registry.ClaimSynced(wasSynced);
+            // Nothing else moved with the capsule, so the poses the registry holds stay true.
+            if (capsule.Transform.ChildCount == 0 && OnlyCollider(capsule)) registry.ClaimSynced(wasSynced);
             float dt = capsule.World.Time.DeltaTime;
             capsule.Velocity = dt > 0f ? delta / dt : Vector3.Zero;
             capsule.CollisionFlags = _flags;
@@ -328,11 +329,18 @@ internal sealed class CapsuleMover
             for (int i = 0; i < list.Count; i++)
             {
                 var comp = list[i];
-                if (comp.IsDestroyed || !comp.Enabled) continue;
+                if (comp.IsDestroyed) continue;
                 try { comp.OnControllerColliderHit(info); }
                 catch (Exception e) { capsule.World.Log.Exception(e, comp, "OnControllerColliderHit"); }
             }
         }
+    }
+
+    private static bool OnlyCollider(CharacterCapsule capsule)
+    {
+        foreach (var c in capsule.GameObject.Components)
+            if (c is Collider && c != capsule) return false;
+        return true;
     }
 
     private static QueryFilter Filter(CharacterCapsule capsule) => new()

@@ -32,6 +32,10 @@ public enum RigidbodyConstraints
 /// <summary>Whether a fast body is swept against the world so it cannot pass through thin walls.</summary>
 public enum CollisionDetectionMode
 {
+    /// <summary>No sweep: a very fast body may pass through thin walls.</summary>
     Discrete,
+    /// <summary>Fast bodies are swept against everything solid (the default).</summary>
     Continuous,
+    /// <summary>Same as <see cref="Continuous"/>; kept so either name reads naturally.</summary>
+    ContinuousDynamic,
 }

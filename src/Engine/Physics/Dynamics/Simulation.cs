@@ -153,6 +153,12 @@ internal sealed class Simulation
     private void Integrate(Rigidbody b, float dt)
     {
         ref var sb = ref _bodies[b.SolverIndex];
+        if (!Finite(sb.V) || !Finite(sb.W))
+        {
+            // A broken state must not spread into the transforms; stop the body where it is.
+            _world.World.Log.Warning($"Rigidbody on '{b.Name}' reached a non-finite velocity and was stopped", b.GameObject);
+            sb.V = sb.W = Vector3.Zero;
+        }
         b.VelocityRef = sb.V;
         b.AngularVelocityRef = sb.W;
         b.ApplyConstraints();
@@ -161,7 +167,7 @@ internal sealed class Simulation
 
         var com = sb.Com;
         var motion = v * dt;
-        if (b.CollisionDetectionMode == CollisionDetectionMode.Continuous) motion = _sweep.Limit(b, motion);
+        if (b.CollisionDetectionMode != CollisionDetectionMode.Discrete) motion = _sweep.Limit(b, motion);
         com += motion;
         var rot = b.Rot;
         if (w != Vector3.Zero)
@@ -172,6 +178,8 @@ internal sealed class Simulation
         b.WritePose(com - Vector3.Transform(b.LocalCom, rot), rot);
         foreach (var c in b.Colliders) c.RefreshShape();
     }
+
+    private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     // Kinematic bodies: their velocity is what their pose did (or will do) over the step.
 
@@ -230,7 +238,9 @@ internal sealed class Simulation
             j.BodyIndexA = j.BodyIndexB = -1;
             var own = j.OwnBody;
             if (own == null || !own.Registered) continue;
-            var other = j.ConnectedBody != null && j.ConnectedBody.Registered ? j.ConnectedBody : null;
+            // A joint whose other body is gone or inactive holds nothing (it does not pin to the world).
+            if (j.ConnectedBody != null && (j.ConnectedBody.IsDestroyed || !j.ConnectedBody.Registered)) continue;
+            var other = j.ConnectedBody;
             bool ownAwake = !own.IsKinematic && !own.Sleeping;
             bool otherAwake = other != null && !other.IsKinematic && !other.Sleeping;
             if (!ownAwake && !otherAwake) continue;

@@ -47,15 +47,6 @@ internal sealed class ContactEvents
         Queue(kind, flag, a, b, point, normal, relativeVelocity, impulse);
     }
 
-    /// <summary>Keeps a resting pair alive without events while its bodies sleep.</summary>
-    public void KeepAlive(Collider a, Collider b)
-    {
-        long key = PhysicsWorld.PairKey(a, b);
-        if (!_touching.TryGetValue(key, out var t)) return;
-        t.LastStep = _step;
-        _touching[key] = t;
-    }
-
     public void EndStep(int step)
     {
         foreach (var (key, t) in _touching)

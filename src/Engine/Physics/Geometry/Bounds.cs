@@ -8,6 +8,9 @@ public struct Bounds
     public Vector3 Min;
     public Vector3 Max;
 
+    /// <summary>How much culling tests grow boxes, so shared faces and edges are never lost.</summary>
+    internal const float CullMargin = 1e-4f;
+
     public Bounds(Vector3 min, Vector3 max)
     {
         Min = min;
@@ -61,11 +64,15 @@ public struct Bounds
         }
     }
 
-    /// <summary>Slab test; <paramref name="invDir"/> has no zero components (see <see cref="RayMath.SafeInverse"/>).</summary>
+    /// <summary>
+    /// Slab test for culling; <paramref name="invDir"/> has no zero components (see
+    /// <see cref="RayMath.SafeInverse"/>). The box is grown by a hair so a ray lying in a face
+    /// plane is kept for the exact test.
+    /// </summary>
     public readonly bool RayHits(Vector3 origin, Vector3 invDir, float maxT, out float tEnter)
     {
-        var t1 = (Min - origin) * invDir;
-        var t2 = (Max - origin) * invDir;
+        var t1 = (Min - new Vector3(CullMargin) - origin) * invDir;
+        var t2 = (Max + new Vector3(CullMargin) - origin) * invDir;
         var lo = Vector3.Min(t1, t2);
         var hi = Vector3.Max(t1, t2);
         tEnter = MathF.Max(MathF.Max(lo.X, lo.Y), MathF.Max(lo.Z, 0f));

@@ -78,9 +78,6 @@ internal static class BoxBox
         return best;
     }
 
-    private static float Separation(in WorldShape a, in WorldShape b, Vector3 l, Vector3 t) =>
-        MathF.Abs(Vector3.Dot(t, l)) - Radius(a, l) - Radius(b, l);
-
     public static float Radius(in WorldShape box, Vector3 l) =>
         box.HalfExtents.X * MathF.Abs(Vector3.Dot(box.AxisX, l)) +
         box.HalfExtents.Y * MathF.Abs(Vector3.Dot(box.AxisY, l)) +

@@ -86,7 +86,10 @@ internal static class RayTests
         return true;
     }
 
-    /// <summary>Slab test against the box [-h, h] from outside; reports the entry axis and side.</summary>
+    /// <summary>
+    /// Slab test against the box [-h, h] from outside; reports the entry axis and side. The box is
+    /// closed: a ray running along a face (two boxes meeting on a shared face) hits it.
+    /// </summary>
     public static bool LocalBox(Vector3 o, Vector3 d, Vector3 h, float maxT, out float t, out int axis, out float sign)
     {
         t = 0f;
@@ -94,23 +97,34 @@ internal static class RayTests
         sign = 1f;
         var ao = Vector3.Abs(o);
         if (ao.X <= h.X && ao.Y <= h.Y && ao.Z <= h.Z) return false;
-        var inv = RayMath.SafeInverse(d);
-        var t1 = (-h - o) * inv;
-        var t2 = (h - o) * inv;
-        float lx = t1.X < t2.X ? t1.X : t2.X, hx = t1.X < t2.X ? t2.X : t1.X;
-        float ly = t1.Y < t2.Y ? t1.Y : t2.Y, hy = t1.Y < t2.Y ? t2.Y : t1.Y;
-        float lz = t1.Z < t2.Z ? t1.Z : t2.Z, hz = t1.Z < t2.Z ? t2.Z : t1.Z;
-        float enter = lx;
-        if (ly > enter) { enter = ly; axis = 1; }
-        if (lz > enter) { enter = lz; axis = 2; }
-        float exit = hx < hy ? hx : hy;
-        if (hz < exit) exit = hz;
-        if (maxT < exit) exit = maxT;
-        if (enter > exit || enter < 0f) return false;
-        float da = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
-        sign = da > 0f ? -1f : 1f;
+        float enter = float.MinValue, exit = maxT;
+        if (!Slab(o.X, d.X, h.X, 0, ref enter, ref exit, ref axis, ref sign)) return false;
+        if (!Slab(o.Y, d.Y, h.Y, 1, ref enter, ref exit, ref axis, ref sign)) return false;
+        if (!Slab(o.Z, d.Z, h.Z, 2, ref enter, ref exit, ref axis, ref sign)) return false;
+        if (enter < 0f) return false;
         t = enter;
         return true;
+    }
+
+    private static bool Slab(float o, float d, float h, int index, ref float enter, ref float exit, ref int axis, ref float sign)
+    {
+        if (MathF.Abs(d) < 1e-12f) return o >= -h && o <= h;
+        float inv = 1f / d;
+        float t1 = (-h - o) * inv, t2 = (h - o) * inv;
+        float s = -1f;
+        if (t1 > t2)
+        {
+            (t1, t2) = (t2, t1);
+            s = 1f;
+        }
+        if (t1 > enter)
+        {
+            enter = t1;
+            axis = index;
+            sign = s;
+        }
+        if (t2 < exit) exit = t2;
+        return enter <= exit;
     }
 
     /// <summary>
