@@ -16,6 +16,7 @@ public sealed class GameplayPauseController : Component
     public GameObject? window;
     public UIText? lifeAmountText;
     public float lastJoystickValue;
+    private int _openedFrame = -1;
 
     protected override void Awake()
     {
@@ -34,6 +35,7 @@ public sealed class GameplayPauseController : Component
     public void OnPaused()
     {
         paused = true;
+        _openedFrame = Time.FrameCount;
         window?.SetActive(true);
         Time.TimeScale = 0f;
         GameAudio.PauseAll(World);
@@ -42,6 +44,14 @@ public sealed class GameplayPauseController : Component
     }
 
     public void OnContinue() => OnExitPause();
+
+    // The window's own shortcut: Esc (or Start) closes it again; the HUD's pause key opens it.
+    protected override void Update()
+    {
+        if (!paused || Time.FrameCount == _openedFrame) return;
+        if (Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.Start))
+            GamePlayController.instance?.OnContinueGameplay();
+    }
 
     public void BackToMenu() => OnExitPause();
 

@@ -10,7 +10,6 @@ public static class PauseWindowBuilder
     public static GameplayPauseController Build(World world, Transform? parent = null)
     {
         var root = world.CreateObject("GameplayPause", parent);
-        root.AddComponent<GameplayKeys>();
         var canvas = UIBuilder.Canvas(world, "PauseCanvas", 20, root.Transform);
         var windowArea = UIBuilder.Element(canvas, UIPlace.Fill(), "PauseWindow");
         var window = windowArea.GameObject;

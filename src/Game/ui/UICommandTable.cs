@@ -50,28 +50,27 @@ internal static class UICommandTable
         Pending("close_completegame_clickevent", "CompleteGameWindowController.CloseWindow");
 
         // The gameplay HUD and the windows opened during play.
-        Pending("interact_clickbutton", "GamePlayController.OnClickInteract");
-        Pending("hide_clickbutton", "GamePlayController.OnClickHide");
-        Pending("crawl_clickbutton", "GamePlayController.OnClickCrawl");
-        Pending("drop_clickbutton", "GamePlayController.OnClickDrop");
-        Pending("shoot_clickbutton", "GamePlayController.ClickShoot");
-        Pending("rechargeshoot_clickbutton", "GamePlayController.OnClickRechargeWeapon");
-        Pending("ride_clickbutton", "GamePlayController.OnClickRideMotorbike");
-        Pending("leavemotorbike_clickbutton", "GamePlayController.OnClickLeaveMotorbike");
-        Pending("fishing_clickbutton", "GamePlayController.ClickFishingAction");
-        Pending("catchfish_clickbutton", "GamePlayController.ClickCatchFishAction");
-        Pending("pause_clickbutton", "GamePlayController.OnClickPauseButton");
-        Pending("pause_continue", "GamePlayController.OnContinueGameplay");
-        Pending("pause_backtomenu", "GamePlayController.OnBackToMenuFromPause");
+        Run("interact_clickbutton", () => GamePlayController.instance?.OnClickInteract());
+        Run("hide_clickbutton", () => GamePlayController.instance?.OnClickHide());
+        Run("crawl_clickbutton", () => GamePlayController.instance?.OnClickCrawl());
+        Run("drop_clickbutton", () => GamePlayController.instance?.OnClickDrop());
+        Run("shoot_clickbutton", () => GamePlayController.instance?.ClickShoot());
+        Run("rechargeshoot_clickbutton", () => GamePlayController.instance?.OnClickRechargeWeapon());
+        Run("ride_clickbutton", () => GamePlayController.instance?.OnClickRideMotorbike());
+        Run("leavemotorbike_clickbutton", () => GamePlayController.instance?.OnClickLeaveMotorbike());
+        Run("fishing_clickbutton", () => GamePlayController.instance?.ClickFishingAction());
+        Run("catchfish_clickbutton", () => GamePlayController.instance?.ClickCatchFishAction());
+        Run("pause_clickbutton", () => GamePlayController.instance?.OnClickPauseButton());
+        Run("pause_continue", () => GamePlayController.instance?.OnContinueGameplay());
+        Run("pause_backtomenu", () => GamePlayController.instance?.OnBackToMenuFromPause());
         Run("skipcutscene_clickbutton", () =>
         {
-            if (GamePlayController.instance != null)
-                PendingTargets.Warn(world, "UI key \"skipcutscene_clickbutton\"", "GamePlayController.SkipIntro");
+            if (GamePlayController.instance is { } gameplay) gameplay.SkipIntro();
             else
                 world.FindObjectOfType<CutSceneBetweenScenesBehaviour>()?.OnSkipIntro();
         });
-        Pending("mapselection_clickitem", "GamePlayController.OnSelectMap");
-        Pending("mapselection_back", "GamePlayController.OnCloseMapSelectionUI");
+        table.Add("mapselection_clickitem", source => { if (source != null) GamePlayController.instance?.OnSelectMap(source); });
+        Run("mapselection_back", () => GamePlayController.instance?.OnCloseMapSelectionUI());
         // The drive buttons steer through their own component; these keys only leave a trace.
         Log("driveforward_clickbutton", "pressing drive forward");
         Log("drivebackward_clickbutton", "pressing drive backward");

@@ -26,6 +26,9 @@ public sealed class UIEventsManager : Component
         if (instance == this) instance = null;
     }
 
+    /// <summary>Raised with the lower-cased key after a known key's operation has run.</summary>
+    public event Action<string>? KeyDispatched;
+
     /// <summary>Every key the dispatcher knows, lower case.</summary>
     public IReadOnlyCollection<string> Keys => Commands.Keys;
 
@@ -40,6 +43,9 @@ public sealed class UIEventsManager : Component
             Log.Warning("No se ha especificado un key", GameObject);
             return;
         }
-        if (Commands.TryGetValue(key.ToLowerInvariant(), out var command)) command(item);
+        var lower = key.ToLowerInvariant();
+        if (!Commands.TryGetValue(lower, out var command)) return;
+        command(item);
+        KeyDispatched?.Invoke(lower);
     }
 }

@@ -22,6 +22,7 @@ public class DesktopKeysTests
         h.OnShowShootButton();
         h.ShowRideButton();
         ui.Frame();
+        ui.ListenToDispatcher();
         return ui;
     }
 
@@ -29,7 +30,7 @@ public class DesktopKeysTests
         HudTests.Buttons(h).Select(b => b.button).First(b => b.GetComponent<UIButtonBehaviour>()?.eventName == key);
 
     /// <summary>What a touch or a key did: the clicks heard and the keys that reached the dispatcher.</summary>
-    private static (int clicks, int reached) Outcome(UiScenario ui, string key) => (ui.Clicks, ui.Warnings($"UI key \"{key}\""));
+    private static (int clicks, int reached) Outcome(UiScenario ui, string key) => (ui.Clicks, ui.Dispatched(key));
 
     [Theory]
     [InlineData("E", "interact_clickbutton")]
@@ -114,7 +115,7 @@ public class DesktopKeysTests
         ui.Frame(i => i.SetPointerButton(PointerButton.Left, true));
         ui.PointerUp();
         Assert.Equal(1, ui.Clicks);
-        Assert.Equal(1, ui.Warnings("UI key \"shoot_clickbutton\""));
+        Assert.Equal(1, ui.Dispatched("shoot_clickbutton"));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Tiptoe.Engine;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.Core;
+using Tiptoe.Game.Gameplay;
 using Tiptoe.Game.UI;
 
 namespace Tiptoe.Game.Tests.UI;
@@ -127,11 +128,11 @@ public class DispatcherTests
     public void A_key_whose_receiver_is_not_built_warns_once_naming_the_key_and_still_clicks()
     {
         using var ui = new UiScenario();
-        var button = TestButton(ui, "Pause_ClickButton");
+        var button = TestButton(ui, "Gameover_BackToMenu");
         ui.Click(button.GameObject);
         ui.Click(button.GameObject);
         Assert.Equal(2, ui.Clicks);
-        Assert.Equal(1, ui.Warnings("UI key \"pause_clickbutton\""));
+        Assert.Equal(1, ui.Warnings("UI key \"gameover_backtomenu\""));
     }
 
     [Fact]
@@ -152,7 +153,7 @@ public class DispatcherTests
         ui.ToFirstLocation();
         var button = TestButton(ui, "skipcutscene_clickbutton");
         ui.Click(button.GameObject);
-        Assert.Equal(1, ui.Warnings("UI key \"skipcutscene_clickbutton\": GamePlayController.SkipIntro"));
+        Assert.True(GamePlayController.instance!.skipIntro);
     }
 
     [Fact]

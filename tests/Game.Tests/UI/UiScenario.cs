@@ -88,6 +88,20 @@ internal sealed class UiScenario : IDisposable
 
     public void MovePointer(Vector2 p) => Frame(i => i.SetPointerPosition(p));
 
+    private readonly List<string> _dispatched = new();
+    private bool _listening;
+
+    /// <summary>How often the dispatcher ran a key's operation since the scenario began listening.</summary>
+    public int Dispatched(string key) => _dispatched.Count(k => k == key);
+
+    /// <summary>Starts recording the keys the dispatcher runs.</summary>
+    public void ListenToDispatcher()
+    {
+        if (_listening) return;
+        _listening = true;
+        UIEventsManager.instance!.KeyDispatched += _dispatched.Add;
+    }
+
     /// <summary>Warnings naming <paramref name="text"/>.</summary>
     public int Warnings(string text) =>
         Game.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains(text, StringComparison.Ordinal));
