@@ -12,7 +12,7 @@ public readonly record struct DebugCellRect(float MinX, float MinZ, float MaxX, 
 /// </summary>
 public static class DebugCellMerger
 {
-    /// <summary>Cells at heights closer than this count as one floor.</summary>
+    /// <summary>Heights are compared in steps of this size: cells in one step count as one floor.</summary>
     public const float HeightTolerance = 0.01f;
 
     private readonly record struct Key(int Y, bool Blocked, int Z, int X);
@@ -23,25 +23,29 @@ public static class DebugCellMerger
         result.Clear();
         if (cells.Count == 0 || !(cellSize > 0f)) return;
         // Grid indices relative to the first cell, so a graph origin off the cell size still lines up.
+        // Packed into one number (height, kind, row, column, most significant first) so a plain
+        // sort of longs orders them; a comparer over tuples made this the slow part.
         var origin = cells[0].Center;
-        var keyed = new (Key key, float height)[cells.Count];
+        var keys = new long[cells.Count];
+        var heights = new float[cells.Count];
         for (int i = 0; i < cells.Count; i++)
         {
             var c = cells[i].Center;
-            keyed[i] = (new Key((int)MathF.Round(c.Y / HeightTolerance), cells[i].Blocked,
-                (int)MathF.Round((c.Z - origin.Z) / cellSize), (int)MathF.Round((c.X - origin.X) / cellSize)), c.Y);
+            keys[i] = Pack((int)MathF.Round(c.Y / HeightTolerance), cells[i].Blocked,
+                (int)MathF.Round((c.Z - origin.Z) / cellSize), (int)MathF.Round((c.X - origin.X) / cellSize));
+            heights[i] = c.Y;
         }
-        Array.Sort(keyed, (a, b) => Compare(a.key, b.key));
+        Array.Sort(keys, heights);
 
         // Runs along X within one row.
         var runs = new List<Run>();
-        for (int i = 0; i < keyed.Length;)
+        for (int i = 0; i < keys.Length;)
         {
-            var first = keyed[i].key;
+            var first = Unpack(keys[i]);
             int j = i + 1;
             // A cell listed twice (two levels within the tolerance, say) neither ends a run nor breaks it.
-            while (j < keyed.Length && SameRow(keyed[j].key, first) && keyed[j].key.X - keyed[j - 1].key.X is 0 or 1) j++;
-            runs.Add(new Run(first.Y, first.Blocked, first.Z, first.X, keyed[j - 1].key.X, keyed[i].height));
+            while (j < keys.Length && (keys[j] >> ColumnBits) == (keys[i] >> ColumnBits) && keys[j] - keys[j - 1] is 0 or 1) j++;
+            runs.Add(new Run(first.Y, first.Blocked, first.Z, first.X, Unpack(keys[j - 1]).X, heights[i]));
             i = j;
         }
 
@@ -68,13 +72,21 @@ public static class DebugCellMerger
                 origin.X + r.X1 * cellSize + h, origin.Z + lastZ * cellSize + h, r.Height, r.Blocked));
     }
 
-    private static bool SameRow(Key a, Key b) => a.Y == b.Y && a.Blocked == b.Blocked && a.Z == b.Z;
+    private const int ColumnBits = 21, RowBits = 21, HeightBits = 20;
+    private const int ColumnBias = 1 << (ColumnBits - 1), RowBias = 1 << (RowBits - 1), HeightBias = 1 << (HeightBits - 1);
 
-    private static int Compare(Key a, Key b)
+    // Graphs far beyond these ranges (a million cells across, 5 km of height) are clamped rather than wrapped.
+    private static long Pack(int y, bool blocked, int z, int x)
     {
-        int c = a.Y.CompareTo(b.Y);
-        if (c == 0) c = a.Blocked.CompareTo(b.Blocked);
-        if (c == 0) c = a.Z.CompareTo(b.Z);
-        return c != 0 ? c : a.X.CompareTo(b.X);
+        long py = Math.Clamp(y + HeightBias, 0, (1 << HeightBits) - 1);
+        long pz = Math.Clamp(z + RowBias, 0, (1 << RowBits) - 1);
+        long px = Math.Clamp(x + ColumnBias, 0, (1 << ColumnBits) - 1);
+        return (py << (ColumnBits + RowBits + 1)) | ((blocked ? 1L : 0L) << (ColumnBits + RowBits)) | (pz << ColumnBits) | px;
     }
+
+    private static Key Unpack(long k) => new(
+        (int)(k >> (ColumnBits + RowBits + 1)) - HeightBias,
+        ((k >> (ColumnBits + RowBits)) & 1) != 0,
+        (int)((k >> ColumnBits) & ((1 << RowBits) - 1)) - RowBias,
+        (int)(k & ((1 << ColumnBits) - 1)) - ColumnBias);
 }

@@ -102,32 +102,39 @@ public sealed class DebugSceneCollector
         }
     }
 
+    /// <summary>Distance steps in which <see cref="ChooseNearCells"/> gives up far cells for the cap.</summary>
+    public const int ReachSteps = 256;
+
     /// <summary>
-    /// The cells within <paramref name="reach"/> of the eye; when more than <paramref name="maxCells"/> qualify the reach shrinks (in whole
-    /// metres) until they fit, so the cells kept are the nearest rather than the first in the list.
+    /// The cells within <paramref name="reach"/> of the eye. When more than <paramref name="maxCells"/>
+    /// qualify, the farthest go first (in steps of a 256th of the reach), so what is kept is a disc
+    /// round the eye rather than the first cells in the list.
     /// </summary>
     public static void ChooseNearCells(IReadOnlyList<NavDebugCell> cells, Vector3 eye, float reach, int maxCells, List<NavDebugCell> result)
     {
         result.Clear();
-        if (cells.Count == 0 || maxCells <= 0 || reach <= 0f) return;
-        int rings = Math.Max(1, (int)MathF.Ceiling(reach));
-        var perRing = new int[rings];
-        float reach2 = reach * reach;
-        foreach (var c in cells)
+        if (cells.Count == 0 || maxCells <= 0 || !(reach > 0f)) return;
+        var perStep = new int[ReachSteps];
+        // Each cell's step (-1: out of reach), worked out once for the count and the pick.
+        var stepOf = new int[cells.Count];
+        float reach2 = reach * reach, scale = ReachSteps / reach;
+        for (int i = 0; i < cells.Count; i++)
         {
-            float d2 = Vector3.DistanceSquared(c.Center, eye);
-            if (d2 <= reach2) perRing[Math.Min(rings - 1, (int)MathF.Sqrt(d2))]++;
+            float d2 = Vector3.DistanceSquared(cells[i].Center, eye);
+            int step = d2 <= reach2 ? Math.Min(ReachSteps - 1, (int)(MathF.Sqrt(d2) * scale)) : -1;
+            stepOf[i] = step;
+            if (step >= 0) perStep[step]++;
         }
-        // Widest whole-metre radius whose cells fit under the cap.
-        int total = 0, keptRings = 0;
-        for (; keptRings < rings && total + perRing[keptRings] <= maxCells; keptRings++) total += perRing[keptRings];
-        if (keptRings == 0) return;
-        foreach (var c in cells)
+        // Whole steps that fit under the cap; the step that overflows it gives what room is left.
+        int total = 0, kept = 0;
+        for (; kept < ReachSteps && total + perStep[kept] <= maxCells; kept++) total += perStep[kept];
+        int room = maxCells - total;
+        for (int i = 0; i < cells.Count; i++)
         {
-            // The same ring test as the count above, so the cap holds exactly.
-            float d2 = Vector3.DistanceSquared(c.Center, eye);
-            if (d2 > reach2 || Math.Min(rings - 1, (int)MathF.Sqrt(d2)) >= keptRings) continue;
-            result.Add(c);
+            int step = stepOf[i];
+            if (step < 0 || step > kept) continue;
+            if (step == kept) { if (room == 0) continue; room--; }
+            result.Add(cells[i]);
         }
     }
 }
