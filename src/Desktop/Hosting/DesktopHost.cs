@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Tiptoe.Desktop.Debug;
 using Tiptoe.Desktop.Input;
 using Tiptoe.Desktop.Rendering;
 using Tiptoe.Desktop.Text;
@@ -25,6 +26,7 @@ public sealed class DesktopHost : IDisposable
     private readonly RaylibInput _input = new();
     private readonly ScaledTarget _scaled = new();
     private readonly UIPainter _painter;
+    private readonly DebugOverlay _debug = new();
     private readonly Stopwatch _clock = new();
     private readonly List<double> _frameMs = new();
     private int _targetFps = -1;
@@ -34,6 +36,7 @@ public sealed class DesktopHost : IDisposable
     {
         World = world;
         _options = options;
+        _debug.Enabled = options.DebugView;
         if (options.Quality is int q) world.QualityLevel = q;
         var quality = QualityProfile.For(world.QualityLevel);
         // Multisampling can only be chosen before the window opens.
@@ -94,6 +97,7 @@ public sealed class DesktopHost : IDisposable
         string timing = times.Length == 0 ? "" : FormattableString.Invariant($", median frame {times[times.Length / 2]:0.0} ms");
         World.Log.Info($"Host: {FramesRun} frames{timing}; last frame drew {stats.StaticBatchesDrawn} merged batches, {stats.DynamicDrawn} single objects, " +
                        $"{stats.TransparentDrawn} blended, {stats.Billboards} billboards, {Text.GlyphsDrawnThisFrame} glyphs ({Text.MissingGlyphsThisFrame} without a font)");
+        if (_debug.Enabled) World.Log.Info($"Host: debug view drew {_debug.LastSegments} lines and {_debug.LastCells} graph cells (as {_debug.LastRects} rectangles) in the last frame");
         return 0;
     }
 
@@ -101,6 +105,7 @@ public sealed class DesktopHost : IDisposable
     {
         ApplyFrameRate();
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _debug.Toggle();
         float dt = FramesRun == 0 ? 1f / 60f : Raylib.GetFrameTime();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         World.Screen.Width = width;
@@ -122,11 +127,11 @@ public sealed class DesktopHost : IDisposable
         if (_scaled.Prepare(width, height, quality.RenderScale))
         {
             _scaled.Begin();
-            Renderer.Render(World, _scaled.Width, _scaled.Height);
+            Draw3D(_scaled.Width, _scaled.Height);
             _scaled.End();
             _scaled.Present(width, height);
         }
-        else Renderer.Render(World, width, height);
+        else Draw3D(width, height);
 
         Text.BeginFrame();
         if (InterfaceSource(World) is UIDrawList ui) _painter.Draw(ui, width, height);
@@ -136,9 +141,17 @@ public sealed class DesktopHost : IDisposable
         Raylib.EndDrawing();
     }
 
+    /// <summary>The scene, then the debug view into the same target so it shares the scene's depth.</summary>
+    private void Draw3D(int width, int height)
+    {
+        Renderer.Render(World, width, height);
+        _debug.Draw(World, width, height);
+    }
+
     private void DrawOverlay(int width, int height)
     {
         Overlay.Clear();
+        _debug.AddLabel(Overlay, width);
         if (Text.MissingScripts.Count > 0)
         {
             var note = "Missing font for: " + string.Join(", ", Text.MissingScripts);
@@ -178,6 +191,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        _debug.Dispose();
         _painter.Dispose();
         Text.Dispose();
         _scaled.Dispose();

@@ -18,8 +18,10 @@ public sealed record HostOptions
     public int Scene { get; init; }
     /// <summary>Draw as fast as possible, ignoring the target frame rate.</summary>
     public bool Uncapped { get; init; }
+    /// <summary>Start with the debug view (colliders, navigation) on, as F3 would turn it.</summary>
+    public bool DebugView { get; init; }
 
-    public const string Usage = "usage: Tiptoe [--frames N] [--screenshot FILE.png] [--quality 0|1|2] [--scene INDEX] [--uncapped]";
+    public const string Usage = "usage: Tiptoe [--frames N] [--screenshot FILE.png] [--quality 0|1|2] [--scene INDEX] [--uncapped] [--debug-view]";
 
     /// <summary>Parses the switches; a message says what is wrong otherwise.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args, out string? error)
@@ -59,6 +61,9 @@ public sealed record HostOptions
                     break;
                 case "--uncapped":
                     o = o with { Uncapped = true };
+                    break;
+                case "--debug-view":
+                    o = o with { DebugView = true };
                     break;
                 default:
                     error = $"unknown switch '{a}'";
