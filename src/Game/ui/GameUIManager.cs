@@ -109,7 +109,21 @@ public sealed class GameUIManager : Component
         Show(fishingButton, false);
         Show(fishingActionButton, false);
         Show(hintsButton, !(GameManager.instance?.tutorialEnabled ?? false));
+        ApplyInputMode();
         ShowGameUI();
+    }
+
+    /// <summary>
+    /// With the keyboard and mouse (the default) the on-screen stick drives nothing, so it is kept in
+    /// place but invisible and untouchable; the touch mode shows it.
+    /// </summary>
+    public void ApplyInputMode()
+    {
+        bool touch = World.GetService<KeyValueStore>()?.GetInt(SettingKeys.TouchMode, 0) == 1;
+        var group = joystick.GetComponent<UIGroup>() ?? joystick.AddComponent<UIGroup>();
+        group.Alpha = touch ? 1f : 0f;
+        group.BlocksRaycasts = touch;
+        group.Interactable = touch;
     }
 
     public void ShowGameUI() => Show(gameUIContent, true);

@@ -1,0 +1,22 @@
+using Tiptoe.Engine.UI;
+using Tiptoe.Game.Core;
+using Tiptoe.Game.UI;
+
+namespace Tiptoe.Game.Tests.UI;
+
+public class InputModeTests
+{
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 1f)]
+    public void The_on_screen_stick_shows_only_in_touch_mode(bool touchMode, float alpha)
+    {
+        using var game = new GameHarness(beforeBoot: g => { if (touchMode) g.Store.SetInt(SettingKeys.TouchMode, 1); });
+        game.ToMenu();
+        FirstMenuController.instance!.OnLoadGame();
+        game.ToLocation(3);
+        var stick = GameUIManager.instance!.joystick.GetComponent<UIGroup>()!;
+        Assert.Equal(alpha, stick.Alpha);
+        Assert.Equal(touchMode, stick.BlocksRaycasts);
+    }
+}
