@@ -16,6 +16,17 @@ public sealed class SceneShader : IDisposable
 {
     public const int MaxPointLights = 8;
 
+    // Same box projection as the merged meshes get on the CPU; shared by both vertex shaders.
+    private const string PatternUvSource = """
+        vec2 patternUv(vec3 p, vec3 n)
+        {
+            vec3 a = abs(n);
+            if (a.y >= a.x && a.y >= a.z) return p.xz;
+            if (a.x >= a.z) return p.zy;
+            return p.xy;
+        }
+        """;
+
     public const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -31,15 +42,7 @@ public sealed class SceneShader : IDisposable
         out vec2 fragTexCoord;
         out vec3 fragNormal;
 
-        // Same box projection as the merged meshes get on the CPU.
-        vec2 patternUv(vec3 p, vec3 n)
-        {
-            vec3 a = abs(n);
-            if (a.y >= a.x && a.y >= a.z) return p.xz;
-            if (a.x >= a.z) return p.zy;
-            return p.xy;
-        }
-
+        """ + "\n" + PatternUvSource + "\n" + """
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
@@ -65,14 +68,7 @@ public sealed class SceneShader : IDisposable
         out vec2 fragTexCoord;
         out vec3 fragNormal;
 
-        vec2 patternUv(vec3 p, vec3 n)
-        {
-            vec3 a = abs(n);
-            if (a.y >= a.x && a.y >= a.z) return p.xz;
-            if (a.x >= a.z) return p.zy;
-            return p.xy;
-        }
-
+        """ + "\n" + PatternUvSource + "\n" + """
         void main()
         {
             vec3 scale = vec3(length(instanceTransform[0].xyz), length(instanceTransform[1].xyz), length(instanceTransform[2].xyz));

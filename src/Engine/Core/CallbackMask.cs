@@ -30,9 +30,10 @@ internal static class CallbackMasks
         }
     }
 
-    private static bool Overrides(Type type, string name)
+    /// <summary>True when <paramref name="type"/> replaces the component callback of that name and parameters.</summary>
+    public static bool Overrides(Type type, string name, params Type[] parameters)
     {
-        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, null, Type.EmptyTypes, null);
+        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, null, parameters, null);
         return m != null && m.DeclaringType != typeof(Component);
     }
 }

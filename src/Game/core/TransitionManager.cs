@@ -229,14 +229,11 @@ public sealed class TransitionManager : Component
     private string Translate(string term) => Texts?.Translate(term) ?? term;
     private string Translate(string term, string value) => Texts?.Translate(term, value) ?? term.Replace("{0}", value);
 
-    private Tween FadeImage(UIImage image, float alpha, float duration) =>
-        Tweens.To(() => image.Color.A, a => image.Color = image.Color.WithAlpha(a), alpha, duration, image).SetUpdate(true);
+    private static Tween FadeImage(UIImage image, float alpha, float duration) => image.TweenFade(alpha, duration).SetUpdate(true);
 
-    private Tween FadeText(UIText text, float alpha, float duration) =>
-        Tweens.To(() => text.Color.A, a => text.Color = text.Color.WithAlpha(a), alpha, duration, text).SetUpdate(true);
+    private static Tween FadeText(UIText text, float alpha, float duration) => text.TweenFade(alpha, duration).SetUpdate(true);
 
-    private Tween FadeGroup(UIGroup group, float alpha, float duration) =>
-        Tweens.To(() => group.Alpha, a => group.Alpha = a, alpha, duration, group).SetUpdate(true);
+    private static Tween FadeGroup(UIGroup group, float alpha, float duration) => group.TweenFade(alpha, duration).SetUpdate(true);
 
     private static void SetAlpha(UIText text, float a) => text.Color = text.Color.WithAlpha(a);
 }

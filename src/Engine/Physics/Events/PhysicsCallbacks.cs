@@ -26,22 +26,16 @@ internal static class PhysicsCallbacks
         {
             if (Cache.TryGetValue(type, out var mask)) return mask;
             mask = PhysicsCallback.None;
-            if (Overrides(type, "OnTriggerEnter", typeof(Collider))) mask |= PhysicsCallback.TriggerEnter;
-            if (Overrides(type, "OnTriggerStay", typeof(Collider))) mask |= PhysicsCallback.TriggerStay;
-            if (Overrides(type, "OnTriggerExit", typeof(Collider))) mask |= PhysicsCallback.TriggerExit;
-            if (Overrides(type, "OnCollisionEnter", typeof(Collision))) mask |= PhysicsCallback.CollisionEnter;
-            if (Overrides(type, "OnCollisionStay", typeof(Collision))) mask |= PhysicsCallback.CollisionStay;
-            if (Overrides(type, "OnCollisionExit", typeof(Collision))) mask |= PhysicsCallback.CollisionExit;
-            if (Overrides(type, "OnControllerColliderHit", typeof(ControllerColliderHit))) mask |= PhysicsCallback.ControllerHit;
+            if (CallbackMasks.Overrides(type, "OnTriggerEnter", typeof(Collider))) mask |= PhysicsCallback.TriggerEnter;
+            if (CallbackMasks.Overrides(type, "OnTriggerStay", typeof(Collider))) mask |= PhysicsCallback.TriggerStay;
+            if (CallbackMasks.Overrides(type, "OnTriggerExit", typeof(Collider))) mask |= PhysicsCallback.TriggerExit;
+            if (CallbackMasks.Overrides(type, "OnCollisionEnter", typeof(Collision))) mask |= PhysicsCallback.CollisionEnter;
+            if (CallbackMasks.Overrides(type, "OnCollisionStay", typeof(Collision))) mask |= PhysicsCallback.CollisionStay;
+            if (CallbackMasks.Overrides(type, "OnCollisionExit", typeof(Collision))) mask |= PhysicsCallback.CollisionExit;
+            if (CallbackMasks.Overrides(type, "OnControllerColliderHit", typeof(ControllerColliderHit))) mask |= PhysicsCallback.ControllerHit;
             Cache[type] = mask;
             return mask;
         }
-    }
-
-    private static bool Overrides(Type type, string name, Type arg)
-    {
-        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, null, new[] { arg }, null);
-        return m != null && m.DeclaringType != typeof(Component);
     }
 
     /// <summary>The callbacks some live component of the object overrides.</summary>
