@@ -23,7 +23,7 @@ public class AudioBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _book = SoundRecipeBook.Parse(File.ReadAllText(TablePath()));
+        _book = SoundRecipeBook.Load(TablePath());
         var bank = SoundSynthesizer.Build(_book);
 
         _mixer = new AudioMixer(44100, 48);

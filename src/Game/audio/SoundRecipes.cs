@@ -51,12 +51,12 @@ public static class SoundRecipes
     private static (SoundBank bank, string? report) Build(string path)
     {
         var full = Path.GetFullPath(path);
-        var stamp = File.GetLastWriteTimeUtc(full);
+        var stamp = SoundRecipeBook.TableFiles(full).Select(File.GetLastWriteTimeUtc).Max();
         lock (Cache)
         {
             // The rendered sounds never change, so worlds in one process (tests, restarts) share them.
             if (Cache.TryGetValue(full, out var cached) && cached.stamp == stamp) return (cached.bank, null);
-            var book = SoundRecipeBook.Parse(File.ReadAllText(full));
+            var book = SoundRecipeBook.Load(full);
             var bank = SoundSynthesizer.Build(book, out var report);
             Cache[full] = (bank, stamp);
             return (bank, $"Sounds built: {report.Groups} groups ({report.Clips} clips), {report.Playlists} playlists, " +

@@ -18,6 +18,12 @@ public static class SceneTable
     public const int MotionDemo = 12;
     /// <summary>A walker finding its way through a two-storey house (--scene 13).</summary>
     public const int NavigationDemo = 13;
+    /// <summary>One of every item, interaction and use action (--scene 14).</summary>
+    public const int ItemsShowcase = 14;
+    /// <summary>Every door, container and puzzle prop standing in one place (--scene 15).</summary>
+    public const int PropsShowcase = 15;
+    /// <summary>The test neighbourhood, once the real neighbourhood takes index 3 (--scene 16).</summary>
+    public const int TestNeighbourhood = 16;
 
     public static void Register(SceneManager scenes)
     {

@@ -75,7 +75,7 @@ internal static class TestSounds
     private static SoundBank? _game;
     private static SoundRecipeBook? _book;
 
-    public static SoundRecipeBook GameBook => _book ??= SoundRecipeBook.Parse(File.ReadAllText(GameTablePath));
+    public static SoundRecipeBook GameBook => _book ??= SoundRecipeBook.Load(GameTablePath);
 
     /// <summary>The game's whole table, built once for all the tests that listen to it.</summary>
     public static SoundBank GameBank

@@ -25,6 +25,45 @@ public sealed class SoundRecipeBook
     public Dictionary<string, SongRecipe> Songs { get; set; } = new();
     public Dictionary<string, PlaylistRecipe> Playlists { get; set; } = new();
 
+    /// <summary>
+    /// Adds another table's groups, instruments, songs and playlists to this one, so recipes can be
+    /// kept in several files. A name both tables define is a fault of the tables and throws.
+    /// </summary>
+    public void Merge(SoundRecipeBook other, string source)
+    {
+        static void Add<T>(Dictionary<string, T> into, Dictionary<string, T> from, string kind, string source)
+        {
+            foreach (var (name, recipe) in from)
+                if (!into.TryAdd(name, recipe))
+                    throw new FormatException($"{source} defines the {kind} '{name}' a second time");
+        }
+        Add(Groups, other.Groups, "group", source);
+        Add(Instruments, other.Instruments, "instrument", source);
+        Add(Songs, other.Songs, "song", source);
+        Add(Playlists, other.Playlists, "playlist", source);
+    }
+
+    /// <summary>
+    /// The files of a table kept in parts: the main file, then every *.json of the "sounds" folder
+    /// beside it, in name order.
+    /// </summary>
+    public static string[] TableFiles(string mainTable)
+    {
+        var folder = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(mainTable)) ?? ".", "sounds");
+        var extra = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json") : [];
+        Array.Sort(extra, StringComparer.Ordinal);
+        return [mainTable, .. extra];
+    }
+
+    /// <summary>Reads the main table and merges its parts (<see cref="TableFiles"/>).</summary>
+    public static SoundRecipeBook Load(string mainTable)
+    {
+        var files = TableFiles(mainTable);
+        var book = Parse(File.ReadAllText(files[0]));
+        foreach (var file in files.Skip(1)) book.Merge(Parse(File.ReadAllText(file)), file);
+        return book;
+    }
+
     /// <summary>Reads a table; a malformed one throws <see cref="FormatException"/> naming the fault.</summary>
     public static SoundRecipeBook Parse(string json)
     {
