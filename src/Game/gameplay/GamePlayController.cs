@@ -394,9 +394,15 @@ public class GamePlayController : Component
 
     public void ClickShoot() => controller?.Shoot();
 
-    public void OnClickRechargeWeapon() { }
+    public void OnClickRechargeWeapon()
+    {
+        if (Services.MediationManager.instance is { isRewardedReady: true } ads) ads.ShowRewardedVideo(Services.PlacementName.CHARGE_WEAPON);
+    }
 
-    public void OnClickRechargeArcade() { }
+    public void OnClickRechargeArcade()
+    {
+        if (Services.MediationManager.instance is { isRewardedReady: true } ads) ads.ShowRewardedVideo(Services.PlacementName.CHARGE_ARCADE_MACHINE);
+    }
 
     public void OnClickRideMotorbike() { }
 

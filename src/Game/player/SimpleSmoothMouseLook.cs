@@ -58,7 +58,14 @@ public sealed class SimpleSmoothMouseLook : Component
         if (instance == this) instance = null;
     }
 
-    public void UpdateSensibility() => sensivityValue = GameManager.instance?.sensibility ?? sensivityValue;
+    /// <summary>Moving the mouse forward looks down instead of up (a desktop setting).</summary>
+    public bool invertLook;
+
+    public void UpdateSensibility()
+    {
+        sensivityValue = GameManager.instance?.sensibility ?? sensivityValue;
+        invertLook = DesktopSettings.GetFlag(World, DesktopSetting.INVERT_LOOK);
+    }
 
     private PlayerController? Player => PlayerController.instance;
 
@@ -118,7 +125,7 @@ public sealed class SimpleSmoothMouseLook : Component
         // (touch mode) only a gamepad may turn the view that way.
         if (_settleFrames > 0) _settleFrames--;
         else if (desktop || Input.GamepadConnected)
-            DoOrbit(new Vector2(Input.GetAxis("Mouse X"), Input.GetAxis("Mouse Y")) * MouseAxisScale, true);
+            DoOrbit(new Vector2(Input.GetAxis("Mouse X"), Input.GetAxis("Mouse Y") * (invertLook ? -1f : 1f)) * MouseAxisScale, true);
 
         var target = MathUtil.Euler(desiredY, desiredX, 0f);
         if (camTransform != null)

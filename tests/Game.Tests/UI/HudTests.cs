@@ -267,13 +267,17 @@ public class HudTests
     }
 
     [Fact]
-    public void Without_an_advertising_service_the_video_button_stays_greyed()
+    public void The_video_button_follows_whether_the_games_own_clip_can_play()
     {
         using var ui = new UiScenario();
         ui.ToFirstLocation();
         ui.Hud.OnShowRechargeVideoButton();
-        ui.Seconds(2f);
-        Assert.False(ui.Hud.rechargeWeaponVideoButton.GetComponent<UIButton>()!.Interactable);
-        Assert.Equal(1, ui.Warnings("AdsManager.isRewardedAdReady"));
+        ui.Seconds(1.1f);
+        var button = ui.Hud.rechargeWeaponVideoButton.GetComponent<UIButton>()!;
+        Assert.True(button.Interactable);
+
+        ui.World.FindObjectOfType<Tiptoe.Game.Services.RewardedVideoPlayer>()!.clip = "no-such-clip";
+        ui.Seconds(1.1f);
+        Assert.False(button.Interactable);
     }
 }
