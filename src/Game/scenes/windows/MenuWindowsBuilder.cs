@@ -27,8 +27,8 @@ public static class MenuWindowsBuilder
     private static UIWindowScope Main(World world, Canvas canvas)
     {
         var root = UIBuilder.Element(canvas, UIPlace.Fill(), "MainMenu");
-        Label(root, UIPlace.TopLeft(110, 70, 900, 180), "menu_title", 150, TextAlign.MiddleLeft, TitleColor, "Title");
-        Label(root, UIPlace.TopLeft(116, 250, 1000, 70), "menu_subtitle", 40, TextAlign.MiddleLeft, TextColor, "Subtitle");
+        Label(root, UIPlace.TopLeft(110, 50, 900, 170), "menu_title", 150, TextAlign.MiddleLeft, TitleColor, "Title");
+        Label(root, UIPlace.TopLeft(116, 220, 1000, 64), "menu_subtitle", 40, TextAlign.MiddleLeft, TextColor, "Subtitle");
         var buttons = new (string key, string term)[]
         {
             ("playsettings_clickopen", "menu_play"), ("menusettings_clickopen", "menu_settings"), ("languagesettings_clickopen", "menu_language"),
@@ -37,13 +37,13 @@ public static class MenuWindowsBuilder
         UIButton? first = null;
         for (int i = 0; i < buttons.Length; i++)
         {
-            var b = KeyButton(root, UIPlace.TopLeft(120, 380 + i * 112, 480, 96), buttons[i].key, buttons[i].term, 46);
+            var b = KeyButton(root, UIPlace.TopLeft(120, 330 + i * 104, 480, 90), buttons[i].key, buttons[i].term, 46);
             first ??= b;
         }
-        var quit = ActionButton(root, UIPlace.TopLeft(120, 380 + buttons.Length * 112 + 20, 480, 96), "QuitButton", "menu_quit",
+        var quit = ActionButton(root, UIPlace.TopLeft(120, 330 + buttons.Length * 104 + 16, 480, 90), "QuitButton", "menu_quit",
             () => QuitGame(world), 46);
         quit.GetComponent<UIImage>()!.Color = new Color(0.42f, 0.18f, 0.2f, 1f);
-        Label(root, UIPlace.BottomLeft(126, -40, 1200, 50), "menu_keys_hint", 28, TextAlign.MiddleLeft, DimText, "KeysHint");
+        Label(root, UIPlace.BottomLeft(126, -18, 1400, 46), "menu_keys_hint", 28, TextAlign.MiddleLeft, DimText, "KeysHint");
         var scope = root.GameObject.AddComponent<UIWindowScope>();
         scope.FirstSelected = first;
         return scope;
@@ -100,7 +100,8 @@ public static class MenuWindowsBuilder
         for (int i = 0; i < tabs.Length; i++)
         {
             int page = i;
-            ActionButton(w.Panel, UIPlace.TopLeft(60 + i * 330, 140, 310, 84), "Tab" + i, tabs[i], () => settings.ShowPage(page), 34);
+            var tab = ActionButton(w.Panel, UIPlace.TopLeft(60 + i * 330, 140, 310, 84), "Tab" + i, tabs[i], () => settings.ShowPage(page), 34);
+            settings.pageTabs.Add(tab.GetComponent<UIImage>()!);
             var area = UIBuilder.Element(w.Panel, UIPlace.Fill(60, 250, 60, 150), "Page" + i);
             settings.pages.Add(area.GameObject);
             switch (i)

@@ -30,6 +30,8 @@ public sealed class MenuSettingsWindowController : Component
     public GameObject window = null!;
     /// <summary>The pages of the window (general, sound and view, keys); one is shown at a time.</summary>
     public List<GameObject> pages = new();
+    /// <summary>The page buttons, in the order of the pages; the shown page's is tinted.</summary>
+    public List<Engine.UI.UIImage> pageTabs = new();
 
     protected override void Awake() => instance = this;
 
@@ -60,6 +62,7 @@ public sealed class MenuSettingsWindowController : Component
         if (pages.Count == 0) return;
         CurrentPage = Math.Clamp(index, 0, pages.Count - 1);
         for (int i = 0; i < pages.Count; i++) pages[i].SetActive(i == CurrentPage);
+        for (int i = 0; i < pageTabs.Count; i++) pageTabs[i].Color = i == CurrentPage ? MenuWindowKit.SelectedColor : MenuWindowKit.ButtonColor;
     }
 
     public void OpenPrivacyURL() => OpenLink(0);
