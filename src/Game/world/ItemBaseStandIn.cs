@@ -1,0 +1,41 @@
+using Tiptoe.Engine;
+using Tiptoe.Engine.Rendering;
+
+namespace Tiptoe.Game.Items;
+
+// Stand-in for the interactable base while it is being written on another branch; removed when
+// that lands. It carries only what the props below call.
+public enum InteractableItemName { NONE = -1 }
+
+public sealed class InteractableItemData
+{
+    public InteractableItemName name = InteractableItemName.NONE;
+    public string nameKey = "unnamed";
+    public string? interactionKey;
+    public string? tryInteractionKey;
+    public Picture? interactSprite;
+}
+
+public abstract class InteractableItem : Component
+{
+    public Transform? mTrans;
+    public bool interactionAvailable = true;
+    public bool hasOtherInteraction;
+
+    public virtual string localizedName => "";
+    public virtual string localizedInteractionName => "";
+    public virtual Picture? iconSprite => null;
+    public virtual string localizedTryInteractionName => "";
+    public virtual void Interact() { }
+    public virtual void SecondaryInteract() { }
+    public virtual bool CanRelease() => true;
+    public virtual void RodInteraction() { }
+    public virtual void Initialize() => mTrans = Transform;
+
+    protected override void Start() => Initialize();
+}
+
+public static class InteractableRegistryStandIn
+{
+    public static InteractableItemData? GetInteractableData(this InteractableItemsManager registry, InteractableItemName name) => null;
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Tiptoe.Engine;
+
+using Tiptoe.Game.AI;
+using Tiptoe.Game.Items;
+using Tiptoe.Game.Player;
+using Tiptoe.Game.UI;
+
+namespace Tiptoe.Game.Props;
+
+/// <summary>
+/// What every prop asks of the rest of the game: the carried item, a message, a noise for the
+/// antagonist, a translation. Each call is harmless when its receiver is absent (a showcase, a test).
+/// </summary>
+public static class PropWorld
+{
+    public static PuzleItemName CarriedItem =>
+        PlayerController.instance?.currentItem?.itemName ?? PuzleItemName.NONE;
+
+    public static bool IsCarrying(PuzleItemName item) => item != PuzleItemName.NONE && CarriedItem == item;
+
+    public static void Message(string? key, float seconds)
+    {
+        if (string.IsNullOrEmpty(key)) return;
+        MessagesManager.instance?.ShowLocalizedMessage(key, seconds);
+    }
+
+    public static void MessageWithCount(string? key, int count, float seconds)
+    {
+        if (string.IsNullOrEmpty(key)) return;
+        MessagesManager.instance?.ShowLocalizedMessageWithReplace(key, count.ToString(System.Globalization.CultureInfo.InvariantCulture), seconds);
+    }
+
+    /// <summary>A noise the antagonist may hear; only while he is in the scene.</summary>
+    public static void Noise(Vector3 at, float distance, string? surfaceTag)
+    {
+        var rod = RodBehaviour.instance;
+        if (rod != null && !rod.IsDestroyed && rod.GameObject.ActiveInHierarchy) rod.AddNoise(at, distance, surfaceTag);
+    }
+
+    public static string Translate(Tiptoe.Engine.World world, string? key) =>
+        string.IsNullOrEmpty(key) ? "" : world.GetService<Localization>()?.Translate(key) ?? key;
+}
