@@ -39,3 +39,29 @@ public static class InteractableRegistryStandIn
 {
     public static InteractableItemData? GetInteractableData(this InteractableItemsManager registry, InteractableItemName name) => null;
 }
+
+public class UsePuzleItemAction : InteractableItem
+{
+    public InteractableItemName interactableItemName = InteractableItemName.NONE;
+    public string? nameKey;
+    public string? interactionKey;
+    public string? tryInteractionKey;
+    public string? tryInteractionMessage;
+    public PuzleItemName useItemName = PuzleItemName.NONE;
+    public PuzleName actionName = PuzleName.NONE;
+    public bool disableColliderOnUsed;
+
+    public override void Interact() => InteractAction();
+
+    public virtual void InteractAction()
+    {
+        var carried = Tiptoe.Game.Player.PlayerController.instance?.currentItem?.itemName ?? PuzleItemName.NONE;
+        if (carried != PuzleItemName.NONE && carried == useItemName)
+        {
+            if (actionName != PuzleName.NONE) Tiptoe.Game.Gameplay.GamePlayController.instance?.OnUsePuzleItem(actionName, true);
+            interactionAvailable = false;
+            if (disableColliderOnUsed && GetComponent<Tiptoe.Engine.Collider>() is { } c) c.Enabled = false;
+        }
+        else if (!string.IsNullOrEmpty(tryInteractionMessage)) Tiptoe.Game.UI.MessagesManager.instance?.ShowLocalizedMessage(tryInteractionMessage, 10f);
+    }
+}

@@ -38,6 +38,32 @@ public static class PropWorld
         if (rod != null && !rod.IsDestroyed && rod.GameObject.ActiveInHierarchy) rod.AddNoise(at, distance, surfaceTag);
     }
 
+    /// <summary>How far the player's pointing reaches.</summary>
+    public const float PointingReach = 3f;
+
+    /// <summary>
+    /// The interactable the player points at and where his ray meets it: a ray from the camera along
+    /// its view, as the interaction layer casts it.
+    /// </summary>
+    public static InteractableItem? PointedAt(out Vector3 point)
+    {
+        point = default;
+        var look = SimpleSmoothMouseLook.instance;
+        if (look == null || look.IsDestroyed) return null;
+        var eye = (look.camTransform ?? look.Transform);
+        var physics = look.World.GetSystem<Tiptoe.Engine.Physics.PhysicsWorld>();
+        if (physics == null) return null;
+        var hits = physics.RaycastAll(eye.Position, eye.Forward, PointingReach, Tiptoe.Engine.Physics.LayerMask.Everything,
+            Tiptoe.Engine.Physics.QueryTriggerInteraction.Ignore);
+        foreach (var hit in hits.OrderBy(h => h.Distance))
+        {
+            if (hit.Collider == null || hit.Collider.CompareTag("Player")) continue;
+            point = hit.Point;
+            return hit.Collider.GetComponentInParent<InteractableItem>();
+        }
+        return null;
+    }
+
     public static string Translate(Tiptoe.Engine.World world, string? key) =>
         string.IsNullOrEmpty(key) ? "" : world.GetService<Localization>()?.Translate(key) ?? key;
 }
