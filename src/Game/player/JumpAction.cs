@@ -38,7 +38,7 @@ public sealed class JumpAction : InteractableItem
     public override void Initialize()
     {
         base.Initialize();
-        data = InteractableItemsManager.instance?.GetInteractableData(interactableItemName);
+        data = InteractableItemsManager.instance?.GetInteractableItemData(interactableItemName);
         if (data != null)
         {
             nameKey = data.nameKey;
@@ -106,7 +106,7 @@ public sealed class MoveStairsAction : InteractableItem
     public override void Initialize()
     {
         base.Initialize();
-        data = InteractableItemsManager.instance?.GetInteractableData(itemName);
+        data = InteractableItemsManager.instance?.GetInteractableItemData(itemName);
         if (data == null) return;
         nameKey = data.nameKey;
         interactionKey = data.interactionKey;

@@ -52,7 +52,7 @@ public class ContainerBehaviour : InteractableItem
     {
         base.Initialize();
         GameObject.Layer = Layers.Interactable;
-        var record = InteractableItemsManager.instance?.GetInteractableData(interactableItemName);
+        var record = InteractableItemsManager.instance?.GetInteractableItemData(interactableItemName);
         if (record != null)
         {
             nameKey = record.nameKey;

@@ -15,7 +15,7 @@ namespace Tiptoe.Game.Props;
 public static class PropWorld
 {
     public static PuzleItemName CarriedItem =>
-        PlayerController.instance?.currentItem?.itemName ?? PuzleItemName.NONE;
+        PlayerController.instance is { carryingItem: true, currentItem: { } item } ? item.itemName : PuzleItemName.NONE;
 
     public static bool IsCarrying(PuzleItemName item) => item != PuzleItemName.NONE && CarriedItem == item;
 

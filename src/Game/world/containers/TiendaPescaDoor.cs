@@ -13,7 +13,7 @@ namespace Tiptoe.Game.Props;
 /// The fishing shop's metal shutter: held up for the whole hold ring it stays open; let go early it
 /// drops back and cannot be tried again until it is down.
 /// </summary>
-public sealed class TiendaPescaDoor : InteractableItem, IHoldToAct
+public sealed class TiendaPescaDoor : InteractableItem, IHoldToActInteraction
 {
     public const string OpenSound = "open_metallic_blind";
     public const string DropSound = "close_metallic_blind_fast";

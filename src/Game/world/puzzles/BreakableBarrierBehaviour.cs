@@ -19,7 +19,7 @@ namespace Tiptoe.Game.Props;
 /// A barrier of planks blown apart by firecrackers: hold the button with the firecrackers in hand,
 /// step back, and it bursts. Whoever stands too close is caught in it.
 /// </summary>
-public sealed class BreakableBarrierBehaviour : UsePuzleItemAction, IHoldToAct
+public sealed class BreakableBarrierBehaviour : UsePuzleItemAction, IHoldToActInteraction
 {
     public const string FuseSound = "firecracker_01";
     public const float BlastReach = 1.5f;

@@ -14,7 +14,7 @@ namespace Tiptoe.Game.Props;
 /// A heavy object pushed while the interact button is held: the longer the push, the stronger,
 /// up to one and a half times after five seconds. Looking away stops it dead.
 /// </summary>
-public sealed class PushItemBehaviour : UsePuzleItemAction, IHoldToAct
+public sealed class PushItemBehaviour : UsePuzleItemAction, IHoldToActInteraction
 {
     /// <summary>However long the push, the object never outruns a walking child, so it cannot pass through a wall.</summary>
     public const float MaxPushSpeed = 3f;

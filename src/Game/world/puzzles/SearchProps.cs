@@ -7,7 +7,7 @@ using Tiptoe.Game.UI;
 namespace Tiptoe.Game.Props;
 
 /// <summary>Where the showcase key lies in the lake bed: held through the ring, the key comes up in the hand.</summary>
-public sealed class LakeKeyAction : InteractableItem, IHoldToAct
+public sealed class LakeKeyAction : InteractableItem, IHoldToActInteraction
 {
     public const string SearchSound = "check_bin";
 
@@ -20,6 +20,13 @@ public sealed class LakeKeyAction : InteractableItem, IHoldToAct
     public override string localizedName => PropWorld.Translate(World, nameKey);
     public override string localizedInteractionName => PropWorld.Translate(World, interactionKey);
 
+    public override void Initialize()
+    {
+        base.Initialize();
+        // Nothing left to find once the key has been taken.
+        if (InteractableItemsManager.instance?.GetPuzleItemData(PuzleItemName.LLAVE_VITRINA) is { isDirty: true }) interactionAvailable = false;
+    }
+
     public override void Interact()
     {
         GameAudio.PlayAt(World, SearchSound, Transform.Position);
@@ -30,14 +37,16 @@ public sealed class LakeKeyAction : InteractableItem, IHoldToAct
     {
         interactionAvailable = false;
         PropWorld.Message(successMessage, 10f);
-        PendingTargets.Warn(World, "LakeKeyAction.InteractionAfterLoading", "the showcase key's OnTakeItem (carryable items)");
+        var key = InteractableItemsManager.instance?.GetPuzleItem(PuzleItemName.LLAVE_VITRINA);
+        if (key != null) key.OnTakeItem();
+        else Log.Warning("LakeKeyAction: the showcase key (LLAVE_VITRINA) is not among the registry's items", GameObject);
     }
 
     public void InteractActionCancelled() => GameAudio.Of(World)?.StopGroup(SearchSound);
 }
 
 /// <summary>A bin searched through the ring: a code lies in some of them.</summary>
-public sealed class PapeleraBehaviour : InteractableItem, IHoldToAct
+public sealed class PapeleraBehaviour : InteractableItem, IHoldToActInteraction
 {
     public const string SearchSound = "check_bin";
 
@@ -68,7 +77,7 @@ public sealed class PapeleraBehaviour : InteractableItem, IHoldToAct
 }
 
 /// <summary>The fuel pump: held with the empty can, it fills it.</summary>
-public sealed class GasolineMachineBehaviour : InteractableItem, IHoldToAct
+public sealed class GasolineMachineBehaviour : InteractableItem, IHoldToActInteraction
 {
     public const string FillSound = "fill_combustible";
 

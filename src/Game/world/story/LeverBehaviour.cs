@@ -29,7 +29,7 @@ public sealed class LeverBehaviour : InteractableItem
     public override void Initialize()
     {
         base.Initialize();
-        var record = InteractableItemsManager.instance?.GetInteractableData(interactableItemName);
+        var record = InteractableItemsManager.instance?.GetInteractableItemData(interactableItemName);
         if (record != null)
         {
             nameKey = record.nameKey;
