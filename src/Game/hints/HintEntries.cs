@@ -87,9 +87,13 @@ public sealed class HintPuzleItemBehaviour : Component
     public void Initialize(HintPuzleItemData record)
     {
         hintData = record;
-        data = HintItemFacts.Source?.Invoke(record.puzleItemName);
-        if (data == null && HintItemFacts.Source != null)
-            Log.Error("No se ha encontrado el item " + record.puzleItemName, GameObject);
+        data = HintItemFacts.Get(World, record.puzleItemName);
+        if (data == null && InteractableItemsManager.instance is { } registry)
+        {
+            // An empty registry is a table not filled yet, not a missing item.
+            if (registry.puzleItems.Count > 0) Log.Error("No se ha encontrado el item " + record.puzleItemName, GameObject);
+            else PendingTargets.Warn(World, "Item hints", "the item table of InteractableItemsManager");
+        }
         MenuWindowKit.Localize(nameText, HintItemFacts.NameKey(World, record.puzleItemName));
         var picture = data?.icon ?? HintPictures.Item;
         icon.Picture = picture;

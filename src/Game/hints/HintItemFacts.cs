@@ -2,7 +2,6 @@ using Tiptoe.Engine;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Game.Core;
 using Tiptoe.Game.Items;
-using Tiptoe.Game.UI;
 
 namespace Tiptoe.Game.Hints;
 
@@ -17,10 +16,7 @@ public sealed record HintItemInfo(
     bool locationTipAvailableSinceStart,
     GameObject? instance);
 
-/// <summary>
-/// The hints' view of the item registry. The registry's item records are what answer; until they
-/// exist the hints say so once and treat the item as unknown (its map and radar sections stay shut).
-/// </summary>
+/// <summary>The hints' view of the item registry's records.</summary>
 public static class HintItemFacts
 {
     /// <summary>Replaces the registry's answer (tests, and the registry once its records exist).</summary>
@@ -31,13 +27,17 @@ public static class HintItemFacts
     public static HintItemInfo? Get(World world, PuzleItemName item)
     {
         if (Source != null) return Source(item);
-        PendingTargets.Warn(world, "Hints item facts", "InteractableItemsManager.GetPuzleItemData");
-        return null;
+        var data = InteractableItemsManager.instance?.GetPuzleItemData(item);
+        if (data == null) return null;
+        // Where it started: the place drawn for this game, else the first candidate.
+        var start = data.sceneLocation?.scene ?? data.locations.FirstOrDefault()?.scene;
+        return new HintItemInfo(data.nameKey, data.icon, data.isDirty, data.insideVan, data.tempLocation.scene, start,
+            data.locationTipAvailableSinceStart, data.instance);
     }
 
     /// <summary>The term of an item's name: its record's, else the table's naming rule.</summary>
     public static string NameKey(World world, PuzleItemName item) =>
-        item == PuzleItemName.NONE ? "item_card" : Source?.Invoke(item)?.nameKey is { Length: > 0 } key ? key : "item_" + item.ToString().ToLowerInvariant();
+        item == PuzleItemName.NONE ? "item_card" : Get(world, item)?.nameKey is { Length: > 0 } key ? key : "item_" + item.ToString().ToLowerInvariant();
 
     /// <summary>The item the player holds now, or NONE.</summary>
     public static PuzleItemName Carried() => Player.PlayerController.instance?.currentItem?.itemName ?? PuzleItemName.NONE;

@@ -104,7 +104,7 @@ public sealed class Hint_Puzle_LinkedItem : Hint_Puzle_InfoBase
         for (int i = 0; i < linkedIcons.Count; i++)
         {
             bool used = i < items.Count && items[i] != PuzleItemName.NONE;
-            if (used) linkedIcons[i].Picture = HintItemFacts.Source?.Invoke(items[i])?.icon ?? HintPictures.Item;
+            if (used) linkedIcons[i].Picture = HintItemFacts.Get(World, items[i])?.icon ?? HintPictures.Item;
             if (!mData.linkedItemUnlocked) continue;
             Show(linkedIcons[i], used);
         }

@@ -271,9 +271,10 @@ public class HudTests
     {
         using var ui = new UiScenario();
         ui.ToFirstLocation();
+        var button = ui.Hud.rechargeWeaponVideoButton.GetComponent<UIButton>()!;
+        button.Interactable = false;
         ui.Hud.OnShowRechargeVideoButton();
         ui.Seconds(1.1f);
-        var button = ui.Hud.rechargeWeaponVideoButton.GetComponent<UIButton>()!;
         Assert.True(button.Interactable);
 
         ui.World.FindObjectOfType<Tiptoe.Game.Services.RewardedVideoPlayer>()!.clip = "no-such-clip";
