@@ -47,7 +47,9 @@ public sealed class RewardedVideoPlayer : Component
         window.SetActive(true);
         video.Clip = clip;
         video.UnscaledTime = true;
-        video.Prepare();
+        // A clip shown before stays prepared and does not announce it again.
+        if (video.IsPrepared) OnPrepared(video);
+        else video.Prepare();
     }
 
     /// <summary>The player stops watching before the end: no reward.</summary>
