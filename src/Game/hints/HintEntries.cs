@@ -87,13 +87,10 @@ public sealed class HintPuzleItemBehaviour : Component
     public void Initialize(HintPuzleItemData record)
     {
         hintData = record;
-        data = HintItemFacts.Get(World, record.puzleItemName);
-        if (data == null && InteractableItemsManager.instance is { } registry)
-        {
-            // An empty registry is a table not filled yet, not a missing item.
-            if (registry.puzleItems.Count > 0) Log.Error("No se ha encontrado el item " + record.puzleItemName, GameObject);
-            else PendingTargets.Warn(World, "Item hints", "the item table of InteractableItemsManager");
-        }
+        data = HintItemFacts.Get(World, record.puzleItemName, quiet: true);
+        // An empty registry is a table not filled yet (said when the hints are opened), not a missing item.
+        if (data == null && InteractableItemsManager.instance is { puzleItems.Count: > 0 })
+            Log.Error("No se ha encontrado el item " + record.puzleItemName, GameObject);
         MenuWindowKit.Localize(nameText, HintItemFacts.NameKey(World, record.puzleItemName));
         var picture = data?.icon ?? HintPictures.Item;
         icon.Picture = picture;

@@ -115,11 +115,13 @@ public sealed class SimpleSmoothMouseLook : Component
     {
         var body = Player;
         bool desktop = body is { mobileInput: false };
-        bool locked = desktop && canLook && GameplayPauseController.instance is not { paused: true };
+        // A window over the game (pause, hints, diary, a video) wants the pointer and holds the view.
+        bool windowOpen = World.GetSystem<CanvasSystem>()?.ActiveWindow != null;
+        bool locked = desktop && canLook && !windowOpen && GameplayPauseController.instance is not { paused: true };
         // Locking the cursor recentres it: the jump reaches the next frames' mouse travel, not a look.
         if (locked && !Input.CursorLocked) _settleFrames = 2;
         Input.CursorLocked = locked;
-        if (!canLook) return;
+        if (!canLook || windowOpen) return;
 
         // The host writes the mouse and the right stick into the same axes; with a free cursor
         // (touch mode) only a gamepad may turn the view that way.

@@ -116,7 +116,13 @@ public sealed class DesktopActionKeys : Component
     protected override void Update()
     {
         var input = Input;
-        if (World.GetSystem<CanvasSystem>() is { IsTextEntryActive: true }) return;
+        // A window over the HUD (pause, hints, diary, a video) takes the keys itself.
+        if (World.GetSystem<CanvasSystem>() is { IsTextEntryActive: true } or { ActiveWindow: not null })
+        {
+            foreach (var d in _drives)
+                if (d.Holding) { d.Holding = false; d.Drive!.EndSteer(); }
+            return;
+        }
 
         // Decide on this frame's state before acting, so a button that an action reveals does not fire on the same key.
         _firing.Clear();

@@ -317,3 +317,30 @@ public class HintsTests
         Assert.Equal("Radar on: 12.3 m away", Hint_PuzleItem_Radar.FormatDistance("Radar on: {0} m away", 12.34f));
     }
 }
+
+public class WindowsOverPlayTests
+{
+    [Fact]
+    public void A_window_over_play_frees_the_cursor_and_the_hud_keys_wait_for_it()
+    {
+        using var ui = new UiScenario(beforeBoot: g => g.Store.SetInt(SettingKeys.TouchMode, 0));
+        ui.ToFirstLocation();
+        ui.Hud.EnableInteractButton("Open");
+        Tiptoe.Game.Player.SimpleSmoothMouseLook.instance!.StartCamera();
+        ui.Frames(2);
+        Assert.True(ui.World.Input.CursorLocked);
+        ui.ListenToDispatcher();
+        ui.Press(Key.Tab);
+        Assert.True(HintsWindowController.instance!.IsOpen);
+        Assert.False(ui.World.Input.CursorLocked);
+        ui.Press(Key.E);
+        Assert.Equal(0, ui.Dispatched("interact_clickbutton"));
+        ui.Press(Key.Escape);
+        Assert.False(HintsWindowController.instance!.IsOpen);
+        Assert.Equal(0, ui.Dispatched("pause_clickbutton"));
+        ui.Frames(2);
+        Assert.True(ui.World.Input.CursorLocked);
+        ui.Press(Key.E);
+        Assert.Equal(1, ui.Dispatched("interact_clickbutton"));
+    }
+}
