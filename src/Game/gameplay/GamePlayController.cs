@@ -281,9 +281,13 @@ public class GamePlayController : Component
     public virtual void OnEndAnimationAction(UseAnimationAction animAction) { }
 
     // 23-24. Items taken and dropped; the hints hear of them once they follow items.
-    public virtual void OnTakePuzleItem(PuzleItemBehaviour item) { }
+    public virtual void OnTakePuzleItem(PuzleItemBehaviour item) => Hints.HintsWindowController.instance?.OnTakePuzleItem(item.itemName);
 
-    public virtual void OnDropPuzleItem(PuzleItemBehaviour item) => Hud?.OnDropItem();
+    public virtual void OnDropPuzleItem(PuzleItemBehaviour item)
+    {
+        Hud?.OnDropItem();
+        Hints.HintsWindowController.instance?.OnDropItem(item.itemName);
+    }
 
     // 25. The fade-out away from the location has ended.
     public virtual void OnCloseGameplayScene()

@@ -344,3 +344,28 @@ public class WindowsOverPlayTests
         Assert.Equal(1, ui.Dispatched("interact_clickbutton"));
     }
 }
+
+public class PuzzleZoneTests
+{
+    [Fact]
+    public void Walking_into_a_puzzle_zone_makes_it_the_puzzle_the_player_is_near_and_raises_the_alert()
+    {
+        using var game = Tiptoe.Game.Tests.Gameplay.PlayThrough.Start();
+        var spot = Tiptoe.Game.Scenes.TestNeighbourhoodLayout.Backyard;
+        var zone = game.World.CreateObject("HintZone");
+        zone.Transform.Position = spot;
+        var box = zone.AddComponent<Tiptoe.Engine.Physics.BoxCollider>();
+        box.Size = new Vector3(4f, 4f, 4f);
+        box.IsTrigger = true;
+        zone.AddComponent<HintPuzleTrigger>().puzleName = PuzleName.ROMPER_CERRADURA_FURGO;
+        game.Frames(1);
+
+        Tiptoe.Game.Tests.Gameplay.PlayThrough.Place(game, spot, 0f);
+        Assert.Equal(PuzleName.ROMPER_CERRADURA_FURGO, PuzlesManager.instance!.playerNearPuzle);
+        Assert.True(GameUIManager.instance!.alertIcon.ActiveSelf);
+
+        Tiptoe.Game.Tests.Gameplay.PlayThrough.Place(game, Tiptoe.Game.Scenes.TestNeighbourhoodLayout.OnStreet, 0f);
+        Assert.Equal(PuzleName.NONE, PuzlesManager.instance!.playerNearPuzle);
+        Assert.False(GameUIManager.instance!.alertIcon.ActiveSelf);
+    }
+}
