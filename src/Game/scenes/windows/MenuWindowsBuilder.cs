@@ -228,12 +228,12 @@ public static class MenuWindowsBuilder
         controller.window = w.Root;
         for (int i = 0; i < Languages.All.Count; i++)
         {
-            var b = UIBuilder.Button(w.Panel, UIPlace.Top(0, 150 + i * 100, 600, 86), "", null, 40, name: "Language" + (i + 1));
+            var b = UIBuilder.Button(w.Panel, UIPlace.Top(0, 140 + i * 96, 600, 80), "", null, 40, name: "Language" + (i + 1));
             Localize(b.Label!, "language_name_" + (i + 1));
             var check = b.GameObject.AddComponent<LanguageCheckBoxBehaviour>();
             check.enabledValue = i + 1;
         }
-        KeyButton(w.Panel, UIPlace.Bottom(0, -36, 440, 100), "languagesettings_clickclose", "window_back", 40);
+        KeyButton(w.Panel, UIPlace.Bottom(0, -28, 440, 96), "languagesettings_clickclose", "window_back", 40);
     }
 
     private static void Credits(World world, Canvas canvas)
