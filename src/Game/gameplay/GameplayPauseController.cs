@@ -16,7 +16,7 @@ public sealed class GameplayPauseController : Component
     public GameObject? window;
     public UIText? lifeAmountText;
     public float lastJoystickValue;
-    private int _openedFrame = -1;
+    private int _openedFrame = -1, _closedFrame = -1;
 
     protected override void Awake()
     {
@@ -34,6 +34,9 @@ public sealed class GameplayPauseController : Component
 
     public void OnPaused()
     {
+        // The HUD's pause shortcut is the same key that closes the window: a press that closed it
+        // this frame, or one that finds it open, must not open it again.
+        if (paused || Time.FrameCount == _closedFrame) return;
         paused = true;
         _openedFrame = Time.FrameCount;
         window?.SetActive(true);
@@ -57,6 +60,7 @@ public sealed class GameplayPauseController : Component
 
     private void OnExitPause()
     {
+        if (paused) _closedFrame = Time.FrameCount;
         Time.TimeScale = 1f;
         paused = false;
         window?.SetActive(false);
