@@ -32,11 +32,15 @@ public sealed class GameplayPauseController : Component
         if (paused) OnExitPause();
     }
 
+    /// <summary>
+    /// The HUD's pause shortcut is the same key that closes the window: a press that closed it this
+    /// frame, or one that finds it open, must not open it again.
+    /// </summary>
+    public bool CanOpen => !paused && Time.FrameCount != _closedFrame;
+
     public void OnPaused()
     {
-        // The HUD's pause shortcut is the same key that closes the window: a press that closed it
-        // this frame, or one that finds it open, must not open it again.
-        if (paused || Time.FrameCount == _closedFrame) return;
+        if (!CanOpen) return;
         paused = true;
         _openedFrame = Time.FrameCount;
         window?.SetActive(true);

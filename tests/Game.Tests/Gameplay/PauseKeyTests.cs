@@ -10,6 +10,14 @@ public class PauseKeyTests
     {
         var input = game.World.Input;
         input.BeginFrame();
+        if (heldFrames == 0 && key is Key tapped)
+        {
+            // Pressed and released before the frame was read.
+            input.TapKey(tapped);
+            game.Frames(3);
+            input.BeginFrame();
+            return;
+        }
         if (key is Key k) input.SetKey(k, true);
         if (pad is GamepadButton p) input.SetButton(p, true);
         for (int i = 0; i < heldFrames; i++)
@@ -23,8 +31,9 @@ public class PauseKeyTests
         input.BeginFrame();
     }
 
-    // Taps of 1 frame, 0.2 s and 0.4 s; each tap flips the pause.
+    // Taps within a frame, of 1 frame, 0.2 s and 0.4 s; each tap flips the pause.
     [Theory]
+    [InlineData(0, Key.Escape, null)]
     [InlineData(1, Key.Escape, null)]
     [InlineData(12, Key.Escape, null)]
     [InlineData(24, Key.Escape, null)]
