@@ -94,6 +94,7 @@ public sealed class GameUIManager : Component
 
     public void Initialize()
     {
+        ReadPlayer();
         Show(dropButton, false);
         Show(hideButton, false);
         Show(shootButton, false);
@@ -429,6 +430,17 @@ public sealed class GameUIManager : Component
     }
 
     // Helpers.
+
+    /// <summary>
+    /// Starts the HUD's memory of the player from what he really is: the memory outlives a
+    /// play-through and an arrival, his posture does not.
+    /// </summary>
+    private void ReadPlayer()
+    {
+        if (PlayerController.instance is not { } body) return;
+        player.standing = body.standup;
+        player.hidden = body.isHidden;
+    }
 
     private void ShowCarriedItem(bool visible)
     {
