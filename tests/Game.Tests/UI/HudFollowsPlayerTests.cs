@@ -49,4 +49,33 @@ public class HudFollowsPlayerTests
         Assert.True(PlayThrough.Player.standup);
         Assert.Same(hud.standupSprite, GameUIManager.instance!.crawlIcon.Picture);
     }
+
+    [Fact]
+    public void A_box_left_behind_by_a_new_play_through_gets_no_drop_button_and_stays_hidden()
+    {
+        using var game = PlayThrough.Start();
+        PlayThrough.Place(game, L.OnStreet, 0f);
+        var box = game.World.CreateObject("Crate");
+        box.Transform.Position = L.OnStreet + new Vector3(0f, 0f, 1f);
+        box.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 0.3f, 0.3f);
+        box.AddComponent<Rigidbody>().Mass = 2f;
+        var crate = box.AddComponent<Crate>();
+        game.Frames(2);
+        PlayThrough.Player.TakeItem(crate);
+        game.Seconds(0.5f);
+        Assert.True(GameUIManager.instance!.dropButton.ActiveSelf);
+
+        PlayAgain(game);
+        Assert.False(PlayThrough.Player.carryingItem);
+        box.SetActive(false);
+
+        // Hide and come out: the HUD refreshes the hand.
+        var hud = GameUIManager.instance!;
+        hud.UpdateHideUI(true);
+        hud.UpdateHideUI(false);
+        hud.CheckMunicion();
+
+        Assert.False(hud.dropButton.ActiveSelf);
+        Assert.False(box.ActiveSelf);
+    }
 }
