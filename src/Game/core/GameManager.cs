@@ -197,6 +197,8 @@ public sealed class GameManager : Component
                 return interfaceTransparency;
             case SliderType.JOYSTICK:
                 joystick_size = Store.GetFloat(SettingKeys.Joystick, 0.75f);
+                // The settings window's slider initialises by reading: the size must reach the HUD.
+                GameUIManager.instance?.UpdateJoystickSize();
                 return joystick_size;
             default:
                 return 0f;
