@@ -135,8 +135,11 @@ public sealed class KeyValueStore
         {
             foreach (var (key, value) in SettingsFileFormat.Read(bytes, badKeys)) _values[key] = value;
         }
-        catch (Exception e) when (e is JsonException or ArgumentException)
+        catch (Exception e)
         {
+            // Whatever the reader trips over (bad characters, broken escapes, deep nesting), the
+            // game must start: the file is set aside and the defaults are used.
+            _values.Clear();
             SetAside($"is damaged ({e.Message})");
             return;
         }
