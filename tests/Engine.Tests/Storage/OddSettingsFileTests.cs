@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text;
 
 namespace Tiptoe.Engine.Tests.Storage;
@@ -87,6 +88,79 @@ public class OddSettingsFileTests : IDisposable
             Assert.Equal(round, Open().GetInt("probe"));
             foreach (var f in Directory.GetFiles(_folder.Path)) File.Delete(f);
         }
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_read_not_called_damage()
+    {
+        File.WriteAllBytes(SettingsPath, new byte[] { 0xEF, 0xBB, 0xBF }.Concat(Valid).ToArray());
+        var store = Open();
+        Assert.Equal(0.25f, store.GetFloat("music_volume"));
+        Assert.Equal(2, store.GetInt("selected_gamemode"));
+        Assert.Equal(0, Warnings("damaged"));
+    }
+
+    [Fact]
+    public void A_folder_in_the_files_place_is_set_aside_and_saving_works_again()
+    {
+        Directory.CreateDirectory(SettingsPath);
+        File.WriteAllText(Path.Combine(SettingsPath, "inside.txt"), "kept");
+        Open();
+        Assert.Equal(1, Warnings("is a folder"));
+        var aside = Directory.GetDirectories(_folder.Path, KeyValueStore.FileName + ".damaged-*");
+        Assert.Single(aside);
+        Assert.True(File.Exists(Path.Combine(aside[0], "inside.txt")), "the folder's contents were not kept");
+        AssertSavesAgain();
+    }
+
+    [Fact]
+    public void A_leftover_temporary_folder_does_not_block_saving()
+    {
+        Directory.CreateDirectory(SettingsPath + ".tmp");
+        AssertSavesAgain();
+        Assert.DoesNotContain(_sink.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public async Task A_named_pipe_is_not_read_and_is_set_aside()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
+        using (var p = Process.Start("mkfifo", SettingsPath)) p.WaitForExit();
+        var open = Task.Run(Open);
+        Assert.Same(open, await Task.WhenAny(open, Task.Delay(TimeSpan.FromSeconds(10))));
+        Assert.Equal(1, Warnings("not a regular file"));
+        AssertSavesAgain();
+    }
+
+    [Fact]
+    public async Task A_link_to_an_endless_device_is_not_read_to_the_end()
+    {
+        if (!File.Exists("/dev/zero")) return;
+        File.CreateSymbolicLink(SettingsPath, "/dev/zero");
+        var open = Task.Run(Open);
+        Assert.Same(open, await Task.WhenAny(open, Task.Delay(TimeSpan.FromSeconds(10))));
+        Assert.Equal(1, Warnings("not a regular file"));
+        AssertSavesAgain();
+    }
+
+    [Fact]
+    public void A_file_larger_than_any_settings_file_is_set_aside_unread()
+    {
+        using (var f = File.Create(SettingsPath)) f.SetLength(64L * 1024 * 1024);
+        Open();
+        Assert.Equal(1, Warnings("too large"));
+        AssertSavesAgain();
+    }
+
+    [Fact]
+    public void A_config_folder_under_a_file_says_what_is_wrong()
+    {
+        var folder = _folder.Unwritable();
+        var store = new KeyValueStore(folder, _log);
+        store.SetInt("a", 1);
+        var error = Assert.Single(_sink.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains("is a file, not a folder", error.Message);
+        Assert.DoesNotContain("already exists", error.Message);
     }
 
     private static byte[] Flip(byte[] source, Random random, int count)
