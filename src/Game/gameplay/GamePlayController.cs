@@ -143,6 +143,7 @@ public class GamePlayController : Component
     // 6-7. The pause window.
     public virtual void OnPauseGameplay()
     {
+        if (GameplayPauseController.instance is { CanOpen: false }) return;
         Log.Info("OnPauseGameplay", GameObject);
         GameplayPauseController.instance?.OnPaused();
     }
@@ -406,7 +407,7 @@ public class GamePlayController : Component
 
     public void ClickCatchFishAction() { }
 
-    public void OnClickPauseButton() => GameplayPauseController.instance?.OnPaused();
+    public void OnClickPauseButton() => OnPauseGameplay();
 
     public void OnBackToMenuFromPause()
     {

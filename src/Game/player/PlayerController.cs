@@ -218,6 +218,8 @@ public sealed class PlayerController : Component
         if (feetPosition != null) feetPosition.LocalPosition = new Vector3(0f, set ? height_feet_standup : height_feet_crawl, 0f);
         if (eyes != null) eyes.LocalPosition = new Vector3(0f, set ? height_eyes_standup : height_eyes_crawl, 0f);
         standup = set;
+        // The crawl button's picture shows the posture, whoever changed it (a new scene stands him up).
+        GameUIManager.instance?.UpdateStandupSprite(set);
     }
 
     /// <summary>Nothing of the ceiling layers within a metre above the body.</summary>
