@@ -34,6 +34,12 @@ public sealed class HintsWindowController : Component
 
     public void OnLeavePuzleZone(PuzleName name) => currentPuzleZone = name;
 
+    /// <summary>The player took an item; the hints' alert follows it once the hint entries exist.</summary>
+    public void OnTakePuzleItem(PuzleItemBehaviour item) => UI.PendingTargets.Warn(World, "Item taken, for the hints", "HintsWindowController.OnTakePuzleItem");
+
+    /// <summary>The player dropped an item.</summary>
+    public void OnDropItem(PuzleItemBehaviour item) => UI.PendingTargets.Warn(World, "Item dropped, for the hints", "HintsWindowController.OnDropItem");
+
     /// <summary>Switches the radar off (its item was taken).</summary>
     public void OnDisableRadar()
     {

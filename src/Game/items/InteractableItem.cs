@@ -40,8 +40,11 @@ public class InteractableItem : Component
 
     public virtual void Initialize() => mTrans = Transform;
 
-    // Every interactable prepares itself when it is created.
+    // Every interactable prepares itself when it is created, and once more when it starts: a scene
+    // builder sets its fields right after adding it, after it woke. Initialize must be repeatable.
     protected override void Awake() => Initialize();
+
+    protected override void Start() => Initialize();
 
     /// <summary>The translation of a term key in the current language; an empty key stays empty.</summary>
     protected string Translate(string? key)

@@ -193,7 +193,7 @@ public sealed class GameUIManager : Component
         Show(actionLoader.GameObject, false);
         loadingInteraction = false;
         _loading = null;
-        PendingTargets.Warn(World, "Hold-to-act ring", "PlayerInteraction.OnActionLoaded");
+        PlayerInteraction.instance?.OnActionLoaded();
     }
 
     // Items and weapons.
