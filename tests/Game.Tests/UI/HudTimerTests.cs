@@ -8,6 +8,7 @@ public class HudTimerTests
     {
         var ui = new UiScenario();
         ui.ToFirstLocation();
+        ui.HudAlone();
         return ui;
     }
 
@@ -29,7 +30,6 @@ public class HudTimerTests
         ui.Seconds(0.2f);
         Assert.False(h.loadingInteraction);
         Assert.False(RingShown(h));
-        Assert.Equal(1, ui.Warnings("PlayerInteraction.OnActionLoaded"));
     }
 
     [Fact]
@@ -76,7 +76,6 @@ public class HudTimerTests
         Assert.False(RingShown(h));
         Assert.False(h.loadingInteraction);
         ui.Seconds(4f);
-        Assert.Equal(0, ui.Warnings("PlayerInteraction.OnActionLoaded"));
         h.StartLoadingAction();
         Assert.True(h.actionLoader.FillAmount < 0.01f);
         ui.Seconds(5.5f);
