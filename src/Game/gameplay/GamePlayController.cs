@@ -295,6 +295,7 @@ public class GamePlayController : Component
     {
         if (gameplayState is GameplayState.GameOver or GameplayState.Catched) OnFinalizeGameplay();
         GameAudio.StopAll(World);
+        InteractableItemsManager.instance?.OnGameplaySceneClosed();
         Hud?.OnGameplaySceneClosed();
     }
 
