@@ -34,11 +34,15 @@ public sealed class HintsWindowController : Component
 
     public void OnLeavePuzleZone(PuzleName name) => currentPuzleZone = name;
 
-    /// <summary>The player took an item; the hints' alert follows it once the hint entries exist.</summary>
-    public void OnTakePuzleItem(PuzleItemBehaviour item) => UI.PendingTargets.Warn(World, "Item taken, for the hints", "HintsWindowController.OnTakePuzleItem");
+    /// <summary>The item in the player's hand, as the hints' alert reads it; NONE when the hand is empty.</summary>
+    public PuzleItemName itemInHand = PuzleItemName.NONE;
 
-    /// <summary>The player dropped an item.</summary>
-    public void OnDropItem(PuzleItemBehaviour item) => UI.PendingTargets.Warn(World, "Item dropped, for the hints", "HintsWindowController.OnDropItem");
+    public void OnTakePuzleItem(PuzleItemBehaviour item) => itemInHand = item.itemName;
+
+    public void OnDropItem(PuzleItemBehaviour item)
+    {
+        if (itemInHand == item.itemName) itemInHand = PuzleItemName.NONE;
+    }
 
     /// <summary>Switches the radar off (its item was taken).</summary>
     public void OnDisableRadar()

@@ -40,11 +40,9 @@ public class InteractableItem : Component
 
     public virtual void Initialize() => mTrans = Transform;
 
-    // Every interactable prepares itself when it is created, and once more when it starts: a scene
-    // builder sets its fields right after adding it, after it woke. Initialize must be repeatable.
+    // Every interactable prepares itself when it is created: a builder sets its fields on an
+    // inactive object, so they are in place when it wakes.
     protected override void Awake() => Initialize();
-
-    protected override void Start() => Initialize();
 
     /// <summary>The translation of a term key in the current language; an empty key stays empty.</summary>
     protected string Translate(string? key)

@@ -17,11 +17,14 @@ public class UseActionTests
 
     private static T Piece<T>(GameHarness game, string name, Action<T> configure, Vector3? at = null) where T : Component, new()
     {
+        // Configured while inactive, as a scene builder does, so it wakes with its fields set.
         var go = game.World.CreateObject(name);
+        go.SetActive(false);
         go.Transform.Position = at ?? L.OnStreet + new Vector3(0f, 0.4f, 1f);
         go.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 0.3f, 0.3f);
         var piece = go.AddComponent<T>();
         configure(piece);
+        go.SetActive(true);
         game.Frames(1);
         return piece;
     }
@@ -200,11 +203,13 @@ public class UseActionTests
         using var game = PlayThrough.Start();
         var action = Piece<InteractableItemMessage>(game, "Sign", m => m.messageKey = "bin_nothing", L.OnStreet + new Vector3(0f, 0f, 6f));
         var zone = game.World.CreateObject("Zone", action.Transform);
+        zone.SetActive(false);
         zone.Transform.LocalPosition = Vector3.Zero;
         var box = zone.AddComponent<BoxCollider>();
         box.Size = new Vector3(2f, 2f, 2f);
         box.IsTrigger = true;
         zone.AddComponent<ActionLinkedTrigger>().disableOnStart = true;
+        zone.SetActive(true);
         game.Frames(2);
         Assert.False(action.interactionAvailable);
 

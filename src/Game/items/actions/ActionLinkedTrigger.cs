@@ -9,8 +9,7 @@ public sealed class ActionLinkedTrigger : Component
 
     private InteractableItem? _linked;
 
-    // Started rather than woken, so the builder's setting of disableOnStart is seen.
-    protected override void Start()
+    protected override void Awake()
     {
         _linked = Transform.Parent?.GameObject.GetComponent<InteractableItem>();
         if (_linked == null)
