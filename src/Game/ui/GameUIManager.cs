@@ -201,7 +201,7 @@ public sealed class GameUIManager : Component
         loadingInteraction = false;
         _loading = null;
         ActionRingFilled?.Invoke();
-        PendingTargets.Warn(World, "Hold-to-act ring", "PlayerInteraction.OnActionLoaded");
+        PlayerInteraction.instance?.OnActionLoaded();
     }
 
     // Items and weapons.
