@@ -14,7 +14,8 @@ namespace Tiptoe.Game.Scenes;
 /// <summary>
 /// A small neighbourhood to walk every movement in until the real one is built: a street, two houses
 /// (one with an upper floor reached by stairs inside and a ladder outside), a fence with a low beam
-/// to crawl under, grass, gravel, a hard street and a shallow pond, two patrol zones and a start point.
+/// to crawl under, grass, gravel, a hard street and a shallow pond, two patrol zones and a start point,
+/// and the antagonist's cart at the street's east end, where he wakes when the player walks up.
 /// </summary>
 public sealed class TestNeighbourhoodBuilder : ISceneBuilder
 {
@@ -31,6 +32,7 @@ public sealed class TestNeighbourhoodBuilder : ISceneBuilder
         Border(kit);
         var (front, back) = Zones(kit);
         Gameplay(world, kit, front);
+        TestAntagonist.Build(kit);
     }
 
     private static void Sky(World world, LocationKit kit)
@@ -100,15 +102,18 @@ public sealed class TestNeighbourhoodBuilder : ISceneBuilder
         Waypoint(kit, front, "WaypointStreet", new Vector3(0f, 0f, -2f), RodState.IDLE);
         Waypoint(kit, front, "WaypointGravel", new Vector3(-18f, 0f, -18f), RodState.LOOKING_AROUND);
         Waypoint(kit, front, "WaypointPond", new Vector3(22f, 0f, -10f), RodState.IDLE);
+        Waypoint(kit, front, "WaypointBenchNap", TestAntagonist.NapSpot, RodState.SLEEP, yaw: 180f);
+        Waypoint(kit, front, "WaypointBalcony", TestAntagonist.BalconySpot, RodState.LOOKING_AROUND);
         Waypoint(kit, back, "WaypointPatio", new Vector3(0f, 0f, 23f), RodState.LOOKING_AROUND);
         Waypoint(kit, back, "WaypointShed", new Vector3(20f, 0f, 25f), RodState.IDLE);
         return (front, back);
     }
 
-    private static void Waypoint(LocationKit kit, WayPointsZoneBehaviour zone, string name, Vector3 at, RodState state)
+    private static void Waypoint(LocationKit kit, WayPointsZoneBehaviour zone, string name, Vector3 at, RodState state, float yaw = 0f)
     {
         var go = kit.World.CreateObject(name, zone.Transform);
         go.Transform.Position = at;
+        go.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
         go.AddComponent<WaypointBehaviour>().state = state;
     }
 

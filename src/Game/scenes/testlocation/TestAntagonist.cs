@@ -1,0 +1,73 @@
+using System.Numerics;
+using Tiptoe.Engine;
+using Tiptoe.Engine.Navigation;
+using Tiptoe.Engine.Rendering;
+using Tiptoe.Game.AI;
+using Tiptoe.Game.Gameplay;
+using Tiptoe.Game.Player;
+using Tiptoe.Game.Scenes.Kit;
+using L = Tiptoe.Game.Scenes.TestNeighbourhoodLayout;
+
+namespace Tiptoe.Game.Scenes;
+
+/// <summary>
+/// The antagonist's side of the test neighbourhood: the navigation graph he walks, the link up the
+/// balcony ladder, and his treat cart at the street's east end, whose volume wakes him the first
+/// time the player walks up to it.
+/// </summary>
+internal static class TestAntagonist
+{
+    public static readonly Vector3 NapSpot = new(-4.5f, 0f, -12.6f);
+    public static readonly Vector3 BalconySpot = new(-16f, L.UpperFloor, 9.3f);
+    public static readonly Vector3 LadderBottom = new(-19f, 0f, 7.5f);
+    public static readonly Vector3 LadderTop = new(-19f, L.UpperFloor, 8.9f);
+    /// <summary>Walking into this box wakes him (x 26..31, the street and pavements).</summary>
+    public static readonly Vector3 WakeMin = new(26f, -0.5f, -6f), WakeMax = new(31f, 4f, 6f);
+    public static readonly Vector3 Cart = new(28.5f, 0f, 5f);
+
+    public static void Build(LocationKit kit)
+    {
+        var world = kit.World;
+        var nav = world.CreateObject("Navigation").AddComponent<LocationNavigation>();
+        nav.min = new Vector3(-L.Half - 1f, -1f, -L.Half - 1f);
+        nav.max = new Vector3(L.Half + 1f, 6f, L.Half + 1f);
+
+        var ladder = world.CreateObject("LadderLink");
+        ladder.Transform.Position = LadderBottom;
+        var link = ladder.AddComponent<NavLink>();
+        link.EndOffset = LadderTop - LadderBottom;
+        link.TraversalSpeed = 1f;
+        link.CostFactor = 2f;
+
+        CartProp(kit);
+        kit.Volume("RodWakeVolume", WakeMin, WakeMax).AddComponent<AntagonistWakeVolume>();
+    }
+
+    private static void CartProp(LocationKit kit)
+    {
+        var red = Material.Of(new Color(0.75f, 0.14f, 0.12f));
+        var white = Material.Of(new Color(0.95f, 0.94f, 0.9f));
+        kit.Solid("CartBody", Cart + new Vector3(-0.9f, 0.35f, -0.5f), Cart + new Vector3(0.9f, 1.15f, 0.5f), white, "HardSurface");
+        kit.Kit.Box("CartStripe", Cart + new Vector3(0f, 0.75f, -0.51f), new Vector3(1.82f, 0.2f, 0.02f), red);
+        kit.Kit.Box("CartCanopy", Cart + new Vector3(0f, 2.2f, 0f), new Vector3(2.2f, 0.08f, 1.4f), red);
+        foreach (var x in new[] { -0.8f, 0.8f })
+        {
+            kit.Kit.Box($"CartPole{x}", Cart + new Vector3(x, 1.65f, 0f), new Vector3(0.05f, 1.0f, 0.05f), Palette.DarkMetal);
+            kit.Kit.Box($"CartWheel{x}", Cart + new Vector3(x * 0.7f, 0.25f, -0.52f), new Vector3(0.5f, 0.5f, 0.06f), Palette.DarkMetal);
+        }
+    }
+}
+
+/// <summary>Wakes the antagonist the first time the player's body enters, once per scene load.</summary>
+public sealed class AntagonistWakeVolume : Component
+{
+    public bool used;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (used || !other.CompareTag("Player") || other.GetComponent<PlayerController>() == null) return;
+        if (RodBehaviour.instance is not { } rod || rod.GameObject.ActiveSelf) return;
+        used = true;
+        RodSceneController.instance?.StartRodInNewScene();
+    }
+}
