@@ -41,6 +41,8 @@ public sealed class RodInjuries
             }
         }
         Physics.IgnoreLayerCollision(Layers.RodBone, Layers.Player, true);
+        // The bones overlap at the joints; against each other they would fling the body apart.
+        Physics.IgnoreLayerCollision(Layers.RodBone, Layers.RodBone, true);
     }
 
     // Hits.

@@ -24,6 +24,11 @@ internal static class TestAntagonist
     /// <summary>Walking into this box wakes him (x 26..31, the street and pavements).</summary>
     public static readonly Vector3 WakeMin = new(26f, -0.5f, -6f), WakeMax = new(31f, 4f, 6f);
     public static readonly Vector3 Cart = new(28.5f, 0f, 5f);
+    /// <summary>A bush to hide in on the west lawn; its volume, camera and way out.</summary>
+    public static readonly Vector3 BushCenter = new(-22f, 0f, 10f);
+    public static readonly Vector3 BushMin = new(-23.2f, 0f, 9f), BushMax = new(-20.8f, 1.8f, 11f);
+    public static readonly Vector3 BushCamera = new(-22f, 1.0f, 10f);
+    public static readonly Vector3 BushExit = new(-22f, 0.6f, 8.2f);
 
     public static void Build(LocationKit kit)
     {
@@ -40,7 +45,24 @@ internal static class TestAntagonist
         link.CostFactor = 2f;
 
         CartProp(kit);
+        Bush(kit);
         kit.Volume("RodWakeVolume", WakeMin, WakeMax).AddComponent<AntagonistWakeVolume>();
+    }
+
+    private static void Bush(LocationKit kit)
+    {
+        for (int i = 0; i < 5; i++)
+        {
+            float a = i * MathF.Tau / 5f;
+            var at = BushCenter + new Vector3(MathF.Cos(a) * 0.6f, 0.7f + (i % 2) * 0.2f, MathF.Sin(a) * 0.5f);
+            kit.Kit.Shape($"HidingBush{i}", PrimitiveShape.Sphere, at, new Vector3(1.4f, 1.2f, 1.3f), TestNeighbourhoodMaterials.Hedge);
+        }
+        var volume = kit.Volume("HidingBushVolume", BushMin, BushMax);
+        var place = volume.AddComponent<HiddingPlaceBehaviour>();
+        var cam = kit.Kit.Group("HidingBushCamera", null, BushCamera);
+        cam.Transform.EulerAngles = new Vector3(5f, 180f, 0f);
+        place.camPosition = cam.Transform;
+        place.enemiePositionToDiscover = kit.Kit.Group("HidingBushExit", null, BushExit).Transform;
     }
 
     private static void CartProp(LocationKit kit)
