@@ -245,7 +245,7 @@ public sealed class RodStates
             RestAndTryAgain();
             return;
         }
-        var waypoint = zone.GetRandomWayPoint();
+        var waypoint = zone.wps is { Count: > 0 } ? zone.GetRandomWayPoint() : null;
         if (waypoint == null || waypoint.IsDestroyed)
         {
             rod.Warnings.Once("nowaypoints:" + zone.Name, $"zone {zone.Name} has no waypoints; choosing another");
