@@ -133,8 +133,9 @@ public sealed class TestNeighbourhoodBuilder : ISceneBuilder
         rod.startZone = startZone;
         rod.startPositions = new[]
         {
-            kit.Kit.Group("RodStartEast", null, new Vector3(25f, 0f, -25f)).Transform,
-            kit.Kit.Group("RodStartWest", null, new Vector3(-25f, 0f, -25f)).Transform,
+            // Within sight of his cart, where the player wakes him, yet out of his own reach of sight.
+            kit.Kit.Group("RodStartMeadow", null, new Vector3(20f, 0f, -13f)).Transform,
+            kit.Kit.Group("RodStartLawn", null, new Vector3(23f, 0f, 12f)).Transform,
         };
     }
 }
