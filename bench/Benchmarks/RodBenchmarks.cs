@@ -63,8 +63,9 @@ public class RodBenchmarks
     private void Frame()
     {
         _world.Tick(Frame60);
-        // Keep the chase going: a catch or a lost trail starts it again.
-        if (_rod.state != RodState.FOLLOWING_PLAYER) StartChase();
+        // Keep the chase going, never letting it end in a catch (which would leave the location).
+        if (_rod.state != RodState.FOLLOWING_PLAYER || _rod.distanceToPlayer < 2.5f) StartChase();
+        if (_world.Scenes.ActiveScene.BuildIndex != SceneTable.Neighbourhood) throw new InvalidOperationException("The chase left the neighbourhood");
     }
 
     [GlobalCleanup]

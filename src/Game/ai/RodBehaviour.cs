@@ -51,7 +51,7 @@ public sealed class RodBehaviour : NavAgent
     public Transform? cameraPositionCatchPlayer;
     public Transform? cameraPositionCatchPlayerCrouch;
     public GameObject? freezeParticles;
-    public Component? lastDoor;
+    public Props.ContainerBehaviour? lastDoor;
     public LayerMask layersToCheckifSeePlayer = LayerMask.GetMask("Default", "Player", "Interactable", "Motorbike");
     public LayerMask layersToCheckDoors = LayerMask.GetMask("Default", "Interactable");
     public LayerMask layersCheckCrawl = LayerMask.GetMask("Default", "Interactable");

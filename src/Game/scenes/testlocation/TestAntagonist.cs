@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tiptoe.Engine;
 using Tiptoe.Engine.Navigation;
+using Tiptoe.Engine.Physics;
+using Tiptoe.Game.Props;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Game.AI;
 using Tiptoe.Game.Gameplay;
@@ -24,6 +26,9 @@ internal static class TestAntagonist
     /// <summary>Walking into this box wakes him (x 26..31, the street and pavements).</summary>
     public static readonly Vector3 WakeMin = new(26f, -0.5f, -6f), WakeMax = new(31f, 4f, 6f);
     public static readonly Vector3 Cart = new(28.5f, 0f, 5f);
+    /// <summary>House B's front door: hinge at the doorway's west side, the leaf shut along +x.</summary>
+    public static readonly Vector3 HouseBDoorHinge = new(12.5f, 0f, 10f);
+    public static readonly Vector3 HouseBInside = new(10.5f, 0.1f, 12.5f);
     /// <summary>A bush to hide in on the west lawn; its volume, camera and way out.</summary>
     public static readonly Vector3 BushCenter = new(-22f, 0f, 10f);
     public static readonly Vector3 BushMin = new(-23.2f, 0f, 9f), BushMax = new(-20.8f, 1.8f, 11f);
@@ -46,7 +51,35 @@ internal static class TestAntagonist
 
         CartProp(kit);
         Bush(kit);
+        HouseBDoor(kit);
         kit.Volume("RodWakeVolume", WakeMin, WakeMax).AddComponent<AntagonistWakeVolume>();
+    }
+
+    /// <summary>A plain door he opens on his way into house B and, on patrol, shuts behind him.</summary>
+    private static void HouseBDoor(LocationKit kit)
+    {
+        var world = kit.World;
+        var hinge = world.CreateObject("HouseBDoor");
+        hinge.SetActive(false);
+        hinge.Transform.Position = HouseBDoorHinge;
+        var leaf = kit.Kit.Box("HouseBDoorLeaf", new Vector3(0.5f, 1.05f, 0f), new Vector3(1f, 2.1f, 0.08f), Palette.DarkWood, hinge.Transform);
+        leaf.GetComponent<MeshRenderer>()!.IsStatic = false;
+        leaf.Tag = "Door";
+        leaf.Layer = Layers.Interactable;
+        var collider = leaf.AddComponent<BoxCollider>();
+        var cut = hinge.AddComponent<NavCut>();
+        cut.Size = new Vector3(1f, 2f, 0.1f);
+        cut.Center = new Vector3(0.5f, 1f, 0f);
+        var door = hinge.AddComponent<Door>();
+        door.startingState = ContainerState.CLOSED;
+        door.state = ContainerState.CLOSED;
+        door.rotationClosed = Vector3.Zero;
+        door.rotationOpened = new Vector3(0f, -90f, 0f);
+        door.openSoundClip = "door_open";
+        door.closeSoundClip = "door_close";
+        door.mCollider = collider;
+        door.navMeshCut = cut;
+        hinge.SetActive(true);
     }
 
     private static void Bush(LocationKit kit)

@@ -104,6 +104,7 @@ public sealed class TestNeighbourhoodBuilder : ISceneBuilder
         Waypoint(kit, front, "WaypointPond", new Vector3(22f, 0f, -10f), RodState.IDLE);
         Waypoint(kit, front, "WaypointBenchNap", TestAntagonist.NapSpot, RodState.SLEEP, yaw: 180f);
         Waypoint(kit, front, "WaypointBalcony", TestAntagonist.BalconySpot, RodState.LOOKING_AROUND);
+        Waypoint(kit, front, "WaypointHouseB", TestAntagonist.HouseBInside, RodState.LOOKING_AROUND);
         Waypoint(kit, back, "WaypointPatio", new Vector3(0f, 0f, 23f), RodState.LOOKING_AROUND);
         Waypoint(kit, back, "WaypointShed", new Vector3(20f, 0f, 25f), RodState.IDLE);
         return (front, back);
