@@ -15,17 +15,6 @@ namespace Tiptoe.Game.Tests.UI;
 /// <summary>The HUD's pictures and buttons follow the player as he is, not as he was last play-through.</summary>
 public class HudFollowsPlayerTests
 {
-    private sealed class Crate : Component, ICarryableItem
-    {
-        public PuzleItemName itemName => PuzleItemName.PALA;
-        public bool hasOtherInteraction => false;
-        public float forceMultiplier => 1f;
-        public Vector3 carryingPositionOffset => Vector3.Zero;
-        public Vector3 carryingRotationOffset => Vector3.Zero;
-        public bool CanRelease() => true;
-        public void OnDropItem() { }
-    }
-
     private static void PlayAgain(GameHarness game)
     {
         GamePlayController.instance!.OnBackToMenuFromPause();
@@ -59,7 +48,9 @@ public class HudFollowsPlayerTests
         box.Transform.Position = L.OnStreet + new Vector3(0f, 0f, 1f);
         box.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 0.3f, 0.3f);
         box.AddComponent<Rigidbody>().Mass = 2f;
-        var crate = box.AddComponent<Crate>();
+        var crate = box.AddComponent<PuzleItemBehaviour>();
+        crate.itemName = PuzleItemName.PALA;
+        crate.canRelease = true;
         game.Frames(2);
         PlayThrough.Player.TakeItem(crate);
         game.Seconds(0.5f);
