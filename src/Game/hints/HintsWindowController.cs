@@ -396,6 +396,9 @@ public sealed class HintsWindowController : Component
 
     public void OnDropItem(PuzleItemName item) => SetAlert(false);
 
+    public void OnTakePuzleItem(PuzleItemBehaviour item) => OnTakePuzleItem(item.itemName);
+    public void OnDropItem(PuzleItemBehaviour item) => OnDropItem(item.itemName);
+
     // The radar.
 
     public void OnEnableRadarOnItem(HintPuzleItemData item)
