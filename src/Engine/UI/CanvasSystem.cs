@@ -49,6 +49,9 @@ public sealed class CanvasSystem : WorldSystem
     /// <summary>The topmost shown window that takes the keyboard and gamepad, if any.</summary>
     public UIWindowScope? ActiveWindow => _navigator.ActiveScope;
 
+    /// <summary>Whether a window that takes the keyboard is shown right now (opened or closed this frame included).</summary>
+    public bool IsWindowShown => _navigator.AnyShown();
+
     /// <summary>Moves the keyboard focus (a window that opens on a particular control).</summary>
     public void Focus(UISelectable? control) => _navigator.Focus(control);
 

@@ -111,6 +111,14 @@ internal sealed class UIFocusNavigator
         else MoveSpatially(direction);
     }
 
+    /// <summary>Whether any window is shown now (not as of the input stage).</summary>
+    public bool AnyShown()
+    {
+        foreach (var s in _scopes)
+            if (s.IsActiveAndEnabled) return true;
+        return false;
+    }
+
     private UIWindowScope? TopScope()
     {
         UIWindowScope? best = null;

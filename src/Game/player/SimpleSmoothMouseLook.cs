@@ -116,7 +116,7 @@ public sealed class SimpleSmoothMouseLook : Component
         var body = Player;
         bool desktop = body is { mobileInput: false };
         // A window over the game (pause, hints, diary, a video) wants the pointer and holds the view.
-        bool windowOpen = World.GetSystem<CanvasSystem>()?.ActiveWindow != null;
+        bool windowOpen = World.GetSystem<CanvasSystem>() is { IsWindowShown: true };
         bool locked = desktop && canLook && !windowOpen && GameplayPauseController.instance is not { paused: true };
         // Locking the cursor recentres it: the jump reaches the next frames' mouse travel, not a look.
         if (locked && !Input.CursorLocked) _settleFrames = 2;

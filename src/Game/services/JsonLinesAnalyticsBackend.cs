@@ -21,11 +21,13 @@ public sealed class JsonLinesAnalyticsBackend : IAnalyticsBackend, IScreenRecord
     public const string FileName = "analytics.jsonl";
 
     private readonly World _world;
+    private readonly LogAnalyticsBackend _log;
     private bool _failed;
 
     public JsonLinesAnalyticsBackend(World world, string folder)
     {
         _world = world;
+        _log = new LogAnalyticsBackend(world.Log);
         FilePath = Path.Combine(folder, FileName);
     }
 
@@ -36,6 +38,8 @@ public sealed class JsonLinesAnalyticsBackend : IAnalyticsBackend, IScreenRecord
     public void CustomEvent(string name, IReadOnlyDictionary<string, object>? values)
     {
         if (!Enabled) return;
+        // The game's own log keeps a line of each event too, for support.
+        _log.CustomEvent(name, values);
         Append(w =>
         {
             w.WriteString("event", name);

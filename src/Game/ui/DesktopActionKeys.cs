@@ -117,7 +117,7 @@ public sealed class DesktopActionKeys : Component
     {
         var input = Input;
         // A window over the HUD (pause, hints, diary, a video) takes the keys itself.
-        if (World.GetSystem<CanvasSystem>() is { IsTextEntryActive: true } or { ActiveWindow: not null })
+        if (World.GetSystem<CanvasSystem>() is { IsTextEntryActive: true } or { IsWindowShown: true })
         {
             foreach (var d in _drives)
                 if (d.Holding) { d.Holding = false; d.Drive!.EndSteer(); }

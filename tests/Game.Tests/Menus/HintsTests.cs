@@ -340,8 +340,8 @@ public class WindowsOverPlayTests
         Assert.Equal(0, ui.Dispatched("pause_clickbutton"));
         ui.Frames(2);
         Assert.True(ui.World.Input.CursorLocked);
-        ui.Press(Key.E);
-        Assert.Equal(1, ui.Dispatched("interact_clickbutton"));
+        ui.Press(Key.Escape);
+        Assert.Equal(1, ui.Dispatched("pause_clickbutton"));
     }
 }
 

@@ -23,20 +23,20 @@ public class KeyBindingsTests
     {
         using var ui = new UiScenario();
         var panel = OpenKeys(ui);
-        panel.BeginCapture("interact", pad: false);
-        ui.Press(Key.K);
-        Assert.Equal("K", panel.rows.First(r => r.action == "interact").keyButton.Label!.Text);
-        Assert.Equal("K", BadgeOf(ui, "interact_clickbutton").Text);
+        panel.BeginCapture("hints", pad: false);
+        ui.Press(Key.H);
+        Assert.Equal("H", panel.rows.First(r => r.action == "hints").keyButton.Label!.Text);
+        Assert.Equal("H", BadgeOf(ui, "hints_clickopen").Text);
         ui.Click(ui.World.FindObject("menusettings_clickclose")!);
 
+        // The hints button is always shown without the tutorial: Tab no longer opens it, H does.
         ui.ToFirstLocation();
-        ui.Hud.EnableInteractButton("Open");
-        ui.Frame();
         ui.ListenToDispatcher();
-        ui.Press(Key.E);
-        Assert.Equal(0, ui.Dispatched("interact_clickbutton"));
-        ui.Press(Key.K);
-        Assert.Equal(1, ui.Dispatched("interact_clickbutton"));
+        ui.Press(Key.Tab);
+        Assert.Equal(0, ui.Dispatched("hints_clickopen"));
+        ui.Press(Key.H);
+        Assert.Equal(1, ui.Dispatched("hints_clickopen"));
+        Assert.True(Tiptoe.Game.Hints.HintsWindowController.instance!.IsOpen);
     }
 
     [Fact]
