@@ -15,6 +15,8 @@ public sealed class Hint_Puzle_Description : Hint_Puzle_InfoBase
         base.OnRefreshData(mData);
         var puzzle = PuzlesManager.instance?.GetPuzleData(mData.puzleName);
         informationText.Text = Translate(puzzle?.descriptionKey ?? "puzle_" + mData.puzleName.ToString().ToLowerInvariant() + "_desc");
+        // A description has no picture.
+        Show(linkedIcon, false);
         if (mData.infoUnlocked) OnContentUnlocked(); else OnContentLocked();
     }
 

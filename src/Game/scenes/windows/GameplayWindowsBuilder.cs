@@ -62,6 +62,7 @@ public static class GameplayWindowsBuilder
         controller.backButton = back.GameObject;
         controller.rateButton = rate.GameObject;
         controller.sagaBanner = banner.GameObject;
+        w.Scope.FirstSelected = back;
     }
 
     private static void Diary(World world, Canvas canvas)

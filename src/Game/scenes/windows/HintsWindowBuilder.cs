@@ -142,6 +142,7 @@ public static class HintsWindowBuilder
         var parent = UIElement.Of(info);
         var description = Section<Hint_Puzle_Description, HintPuzleData>(parent, 0, "hints_section_description", "hints_not_here", PlacementName.HINT_UNLOCKPUZLE_INFO);
         description.unlockedContentBackground = Background(description);
+        UIElement.Of(description.informationText.GameObject).Place(UIPlace.Fill(24, 60, 24, 12));
         var location = Section<Hint_Puzle_MapLocation, HintPuzleData>(parent, 1, "hints_section_location", "hints_not_here", PlacementName.HINT_UNLOCKPUZZLE_LOCATION);
         location.unlockedContentBackground = Background(location);
         var linked = Section<Hint_Puzle_LinkedItem, HintPuzleData>(parent, 2, "hints_section_linked_items", "hints_not_here", PlacementName.HINT_UNLOCKPUZZLE_LINKEDITEM);

@@ -52,7 +52,7 @@ public sealed class KeyBindingsPanel : Component
         if (bindings == null) return;
         foreach (var r in rows)
         {
-            SetLabel(r.keyButton, string.Join(" / ", bindings.KeysOf(r.action).Select(k => KeyNames.Text(k, Localization))));
+            SetLabel(r.keyButton, string.Join(" / ", bindings.KeysOf(r.action).Select(k => KeyNames.Text(k, Localization)).Distinct()));
             SetLabel(r.padButton, string.Join(" / ", bindings.PadsOf(r.action).Select(KeyNames.Pad)));
         }
     }
