@@ -16,7 +16,10 @@ public sealed class MenuBackdropCamera : Component
 
     /// <summary>The main menu's own window: the camera stays on the loop while only it is shown.</summary>
     public UIWindowScope? mainWindow;
-    private float _toDesk;
+    private float _toDesk, _dolly;
+
+    /// <summary>Where the camera heads when a play-through starts: through the window toward the street.</summary>
+    public static readonly Vector3 StreetPoint = new(0f, 1.5f, 9f);
 
     protected override void LateUpdate()
     {
@@ -29,6 +32,15 @@ public sealed class MenuBackdropCamera : Component
         float ease = _toDesk * _toDesk * (3f - 2f * _toDesk);
         at = Vector3.Lerp(at, DeskView.at, ease);
         look = Vector3.Lerp(look, DeskView.look, ease);
+        // Play: the camera glides out through the window over the second the fade takes.
+        if (Core.TransitionManager.instance is { loading: true, targetScene: > 2 })
+            _dolly = Math.Min(1f, _dolly + Time.UnscaledDeltaTime);
+        if (_dolly > 0f)
+        {
+            float d = _dolly * _dolly;
+            look = Vector3.Lerp(look, StreetPoint + new Vector3(0, 0, 6f), d);
+            at = Vector3.Lerp(at, StreetPoint, d);
+        }
         Transform.Position = at;
         Transform.EulerAngles = LookAngles(look - at);
     }
