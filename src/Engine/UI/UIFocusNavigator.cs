@@ -190,10 +190,12 @@ internal sealed class UIFocusNavigator
     private static Vector2 HeldDirection(InputState input)
     {
         float x = 0f, y = 0f;
-        if (input.GetKey(Key.Left) || input.GetButton(GamepadButton.DpadLeft)) x -= 1f;
-        if (input.GetKey(Key.Right) || input.GetButton(GamepadButton.DpadRight)) x += 1f;
-        if (input.GetKey(Key.Up) || input.GetButton(GamepadButton.DpadUp)) y -= 1f;
-        if (input.GetKey(Key.Down) || input.GetButton(GamepadButton.DpadDown)) y += 1f;
+        // A tap shorter than a frame is pressed and already released: it counts as held this frame.
+        static bool On(InputState i, Key k, GamepadButton b) => i.GetKey(k) || i.GetKeyDown(k) || i.GetButton(b) || i.GetButtonDown(b);
+        if (On(input, Key.Left, GamepadButton.DpadLeft)) x -= 1f;
+        if (On(input, Key.Right, GamepadButton.DpadRight)) x += 1f;
+        if (On(input, Key.Up, GamepadButton.DpadUp)) y -= 1f;
+        if (On(input, Key.Down, GamepadButton.DpadDown)) y += 1f;
         if (x == 0f && y == 0f)
         {
             // The left stick (the host folds it into the movement axes; up is positive there).

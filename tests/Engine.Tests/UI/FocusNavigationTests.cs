@@ -156,6 +156,19 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void Taps_shorter_than_a_frame_move_and_press_too()
+    {
+        var g = new Grid();
+        g.Ui.Frame(i => i.TapKey(Key.Right));
+        Assert.Same(g.Buttons["B"], g.Focused);
+        g.Ui.Frame(i => i.TapKey(Key.Right));
+        g.Ui.Frame(i => i.TapKey(Key.Down));
+        Assert.Same(g.Buttons["D"], g.Focused);
+        g.Ui.Frame(i => i.TapKey(Key.Enter));
+        Assert.Equal(new[] { "D" }, g.Clicked);
+    }
+
+    [Fact]
     public void A_held_arrow_repeats_after_a_pause()
     {
         var g = new Grid();
