@@ -5,16 +5,6 @@ using Tiptoe.Game.UI;
 
 namespace Tiptoe.Game.Core;
 
-/// <summary>The settings a desktop player expects beside the game's own, stored in the same store.</summary>
-public enum DesktopSetting
-{
-    FULL_SCREEN,
-    TOUCH_MODE,
-    INVERT_LOOK,
-    ANALYTICS,
-    MASTER_VOLUME,
-}
-
 /// <summary>
 /// Reads, writes and applies the desktop settings. Each has its default when the store lacks it,
 /// and a change is written at once and applied where it can be (the full screen through the host,

@@ -87,15 +87,3 @@ public abstract class HintSectionBase<TData> : Component where TData : class
 
     protected string Translate(string term) => World.GetService<Localization>()?.Translate(term) ?? term;
 }
-
-/// <summary>A detail section of the selected puzzle.</summary>
-public abstract class Hint_Puzle_InfoBase : HintSectionBase<HintPuzleData>
-{
-    public override void OnClickVideoButton() => HintsWindowController.instance?.OnWatchVideoForHint(this, placementName);
-}
-
-/// <summary>A detail section of the selected item.</summary>
-public abstract class Hint_PuzleItem_InfoBase : HintSectionBase<HintPuzleItemData>
-{
-    public override void OnClickVideoButton() => HintsWindowController.instance?.OnWatchVideoForHint(this, placementName);
-}

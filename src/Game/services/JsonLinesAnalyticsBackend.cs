@@ -5,12 +5,6 @@ using Tiptoe.Game.Core;
 
 namespace Tiptoe.Game.Services;
 
-/// <summary>Receives the names of the screens the player opens (the local file records them beside the events).</summary>
-public interface IScreenRecorder
-{
-    void Screen(string screenName, string screenClass);
-}
-
 /// <summary>
 /// The desktop's analytics: every event is one line of JSON appended to "analytics.jsonl" in the
 /// state folder, and nothing is ever sent anywhere. The "analytics_enabled" setting (on by default)

@@ -5,9 +5,6 @@ using Tiptoe.Game.Core;
 
 namespace Tiptoe.Game.Services;
 
-/// <summary>What the rewarded-video service reports, as the mediation manager listens for it.</summary>
-public enum RewardedVideoEvent { ShowSuccess, Finish, Close, Click, ShowFailure }
-
 /// <summary>
 /// The game's own rewarded video: the engine's short rewarded clip, full screen over everything,
 /// with a button (and Esc or the east button) to stop watching. Nothing is fetched or sent: the clip

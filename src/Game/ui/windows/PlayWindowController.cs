@@ -4,20 +4,6 @@ using Tiptoe.Game.Core;
 
 namespace Tiptoe.Game.UI;
 
-/// <summary>One mode button of the play window.</summary>
-public sealed class GameModeButton
-{
-    public GameObject button = null!;
-    public GameMode gameMode;
-}
-
-/// <summary>One rule line of the play window.</summary>
-public sealed class GameModeRuleUI
-{
-    public GameObject content = null!;
-    public UIText ruleText = null!;
-}
-
 /// <summary>The choice of game mode before a play-through, with the rules of the chosen mode.</summary>
 public sealed class PlayWindowController : Component
 {

@@ -6,13 +6,6 @@ using Tiptoe.Game.Content;
 
 namespace Tiptoe.Game.UI;
 
-/// <summary>One page of the antagonist's diary, as two terms.</summary>
-public sealed class DiaryPage
-{
-    public string title = "";
-    public string content = "";
-}
-
 /// <summary>The antagonist's diary, read page by page; the game's time stands still while it is open.</summary>
 public sealed class RodDiaryWindowController : Component
 {

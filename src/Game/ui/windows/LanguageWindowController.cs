@@ -29,28 +29,3 @@ public sealed class LanguageWindowController : Component
     public void CloseWindow() => window.SetActive(false);
     public bool IsOpen => window.ActiveSelf;
 }
-
-/// <summary>The credits window.</summary>
-public sealed class CreditsWindowController : Component
-{
-    public static CreditsWindowController? instance;
-    static CreditsWindowController() => InstanceSlots.Register(() => instance = null);
-
-    public GameObject window = null!;
-
-    protected override void Awake() => instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
-
-    public void ShowWindow()
-    {
-        window.SetActive(true);
-        Services.AnalyticsManager.instance?.SetScreen("Credits", nameof(CreditsWindowController));
-    }
-
-    public void CloseWindow() => window.SetActive(false);
-    public bool IsOpen => window.ActiveSelf;
-}

@@ -4,49 +4,6 @@ using Tiptoe.Game.Items;
 
 namespace Tiptoe.Game.Hints;
 
-/// <summary>The hints of one puzzle and which of them are bought.</summary>
-public sealed class HintPuzleData
-{
-    public PuzleName puzleName;
-    /// <summary>The items the puzzle needs; NONE is an empty slot.</summary>
-    public List<PuzleItemName> linkedPuzleItems = new();
-    public bool unlocked;
-    public bool infoUnlocked;
-    public bool locationUnlocked;
-    public bool linkedItemUnlocked;
-
-    public bool IsComplete => infoUnlocked && linkedItemUnlocked && locationUnlocked;
-}
-
-/// <summary>The hints of one carryable item; the radar flags last until the menu and are never saved.</summary>
-public sealed class HintPuzleItemData
-{
-    public PuzleItemName puzleItemName;
-    public PuzleName linkedPuzle = PuzleName.NONE;
-    public bool unlocked;
-    public bool locationUnlocked;
-    public bool linkedPuzleUnlocked;
-    public bool locationBoosterUnlocked;
-    public bool locationBoosterEnabled;
-
-    public bool IsComplete => locationUnlocked && linkedPuzleUnlocked;
-}
-
-public sealed class HintPuzleDataSave
-{
-    public int id { get; set; }
-    public int info { get; set; }
-    public int linked { get; set; }
-    public int location { get; set; }
-}
-
-public sealed class HintPuzleItemDataSave
-{
-    public int id { get; set; }
-    public int linked { get; set; }
-    public int location { get; set; }
-}
-
 /// <summary>The saved record of the bought hints, stored as compact JSON under "hints_data".</summary>
 public sealed class HintsSaveData
 {
@@ -128,7 +85,3 @@ public sealed class HintsSaveData
     private static int? Int(JsonElement e, string name) =>
         e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : null;
 }
-
-[JsonSourceGenerationOptions(WriteIndented = false)]
-[JsonSerializable(typeof(HintsSaveData))]
-internal sealed partial class HintsJsonContext : JsonSerializerContext;
