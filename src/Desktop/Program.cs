@@ -50,8 +50,7 @@ public static class Program
         using (host)
         {
             Tiptoe.Desktop.Audio.DesktopAudio.Attach(world);
-            if (options.Scene == 0) TiptoeGame.Boot(world);
-            else world.Scenes.LoadSceneNow(options.Scene);
+            TiptoeGame.Start(world, options.Scene);
             int exit = host.Run();
             Tiptoe.Desktop.Audio.DesktopAudio.Detach(world);
             return exit;

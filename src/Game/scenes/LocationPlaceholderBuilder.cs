@@ -42,9 +42,10 @@ public sealed class LocationPlaceholderBuilder : ISceneBuilder
         controller.scene = _scene;
 
         var canvas = UIBuilder.Canvas(world, "PlaceholderCanvas", 0, controllerObject.Transform);
-        var nameKey = MapNames.KeyOf(_scene);
-        var title = UIBuilder.Text(canvas, UIPlace.Top(0, 60, 1400, 120), _scene.ToString(), 80, name: "LocationName");
-        if (nameKey != null) title.GameObject.AddComponent<LocalizedText>().term = nameKey;
+        // Every placeholder has a translated title; the scene's own name never reaches the screen.
+        var nameKey = MapNames.KeyOf(_scene) ?? (_scene == GameScene.GAMEOVER1 ? "placeholder_gameover" : "placeholder_menu");
+        var title = UIBuilder.Text(canvas, UIPlace.Top(0, 60, 1400, 120), "", 80, name: "LocationName");
+        title.GameObject.AddComponent<LocalizedText>().term = nameKey;
 
         var panel = UIBuilder.Panel(canvas, UIPlace.Bottom(0, -40, 1700, 150), name: "TravelPanel");
         var row = UIBuilder.Element(panel, UIPlace.Fill(20), "Row");
