@@ -129,6 +129,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         Raylib.BeginDrawing();
+        Renderer.PrepareSurfaces(World, Text);
         var quality = QualityProfile.For(World.QualityLevel);
         if (_scaled.Prepare(width, height, quality.RenderScale))
         {
@@ -157,7 +158,7 @@ public sealed class DesktopHost : IDisposable
     private void DrawOverlay(int width, int height)
     {
         Overlay.Clear();
-        _debug.AddLabel(Overlay, width);
+        _debug.AddLabel(Overlay, width, height);
         if (Text.MissingScripts.Count > 0)
         {
             var note = "Missing font for: " + string.Join(", ", Text.MissingScripts);
