@@ -15,15 +15,9 @@ namespace Tiptoe.Game.Tests.UI;
 /// <summary>The HUD's pictures and buttons follow the player as he is, not as he was last play-through.</summary>
 public class HudFollowsPlayerTests
 {
-    private sealed class Crate : Component, ICarryableItem
+    private sealed class Crate : PuzleItemBehaviour
     {
-        public PuzleItemName itemName => PuzleItemName.PALA;
-        public bool hasOtherInteraction => false;
-        public float forceMultiplier => 1f;
-        public Vector3 carryingPositionOffset => Vector3.Zero;
-        public Vector3 carryingRotationOffset => Vector3.Zero;
-        public bool CanRelease() => true;
-        public void OnDropItem() { }
+        public Crate() => itemName = PuzleItemName.PALA;
     }
 
     private static void PlayAgain(GameHarness game)
