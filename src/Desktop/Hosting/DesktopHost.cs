@@ -90,6 +90,7 @@ public sealed class DesktopHost : IDisposable
             RunFrame();
             double now = _clock.Elapsed.TotalMilliseconds;
             _frameMs.Add(now - last);
+            _debug.Frames.Add(now - last);
             last = now;
             if (_options.Frames > 0 && FramesRun >= _options.Frames) break;
         }
