@@ -56,3 +56,22 @@ public sealed class DirectSceneWindowTests
         w.WaitFor("Loaded scene is Menu", loaded, 20);
     }
 }
+
+/// <summary>The host's own keys: the debug view with its frame times, full screen.</summary>
+public sealed class HostKeyWindowTests
+{
+    [DrivenWindowFact]
+    public void F11_switches_full_screen_on_and_off_and_says_so()
+    {
+        using var w = new WindowInput("--scene", "11");
+        w.WaitFor("OpenGL renderer ready", 0, 90);
+        Thread.Sleep(1500);
+        int from = w.Lines;
+        w.Xdotool("key", "F11");
+        from = w.WaitFor("Full screen on", from, 10) + 1;
+        Thread.Sleep(500);
+        w.Xdotool("key", "F11");
+        w.WaitFor("Full screen off", from, 10);
+        Assert.Equal(0, w.Count("could not be switched"));
+    }
+}
