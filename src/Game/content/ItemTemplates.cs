@@ -28,7 +28,7 @@ public static class ItemTemplates
     private static readonly Material Leather = new(new Color(0.35f, 0.22f, 0.14f));
     private static readonly Material Skin = new(new Color(0.93f, 0.75f, 0.62f));
     private static readonly Material Jar = new(new Color(0.4f, 0.9f, 0.35f, 0.85f)) { Emission = new Color(0.1f, 0.35f, 0.08f) };
-    private static readonly Material Glow = new(new Color(1f, 0.95f, 0.6f, 0.22f)) { Emission = new Color(0.7f, 0.6f, 0.3f), Unlit = true };
+    private static readonly Material Glow = new(new Color(1f, 0.95f, 0.6f, 0.1f)) { Emission = new Color(0.5f, 0.45f, 0.2f), Unlit = true };
 
     private delegate PuzleItemBehaviour Build(GameObject go);
 
@@ -74,7 +74,7 @@ public static class ItemTemplates
         item.collisionSound = impactSound;
         // The glow marks an item lying in the world; it is hidden while the item is carried.
         var bounds = go.GetComponent<BoxCollider>()!;
-        var glow = Part(go, PrimitiveShape.Sphere, bounds.Center, Vector3.One * (MathF.Max(bounds.Size.X, MathF.Max(bounds.Size.Y, bounds.Size.Z)) * 1.15f), Glow);
+        var glow = Part(go, PrimitiveShape.Sphere, bounds.Center, Vector3.One * (MathF.Max(bounds.Size.X, MathF.Max(bounds.Size.Y, bounds.Size.Z)) * 0.95f), Glow);
         glow.Name = PuzleItemBehaviour.GlowChildName;
         SetLayer(go, Layers.Interactable);
         return item;
