@@ -1,0 +1,42 @@
+using System.Numerics;
+using Tiptoe.Engine;
+using Tiptoe.Engine.Motion;
+using Tiptoe.Engine.Physics;
+using Tiptoe.Game.Player;
+
+namespace Tiptoe.Game.Gameplay;
+
+/// <summary>
+/// The rifle cupboard's small leaf: it swings ajar when the player steps close while the rifle lies
+/// hidden behind it, and shuts again when he steps away.
+/// </summary>
+public sealed class VanInteriorDoorBehaviour : Component
+{
+    public static readonly Vector3 AjarEuler = new(0f, -20f, 0f);
+    public const float SwingSeconds = 1f;
+
+    public Transform? door;
+
+    /// <summary>Whether the rifle is hidden in this van; the rifle answers once it is part of the game.</summary>
+    public static Func<bool> RifleHidden = () => false;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!IsPlayer(other) || !RifleHidden()) return;
+        Swing(AjarEuler);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (IsPlayer(other)) Swing(Vector3.Zero);
+    }
+
+    private void Swing(Vector3 euler)
+    {
+        if (door == null) return;
+        door.GameObject.KillTweens();
+        door.TweenLocalRotate(euler, SwingSeconds);
+    }
+
+    private static bool IsPlayer(Collider other) => other.CompareTag("Player") && other.GetComponent<PlayerController>() != null;
+}
