@@ -289,6 +289,7 @@ public class GamePlayController : Component
     public virtual void OnCloseGameplayScene()
     {
         if (gameplayState is GameplayState.GameOver or GameplayState.Catched) OnFinalizeGameplay();
+        VanTravelController.instance?.OnGameplaySceneClosed();
         GameAudio.StopAll(World);
         Hud?.OnGameplaySceneClosed();
     }
@@ -419,6 +420,12 @@ public class GamePlayController : Component
     /// <summary>The map window chose where the van goes.</summary>
     public void OnNewLocationSelected(GameScene destination)
     {
+        // One departure per location: a second choice while the van is leaving is not a second journey.
+        if (gameplayState == GameplayState.Ending)
+        {
+            Log.Warning("The van is already leaving; " + destination + " is not taken", GameObject);
+            return;
+        }
         VanTravelController.instance?.OnStartTravel();
         int buildIndex = Session?.GetSceneID(destination) ?? (int)destination + 2;
         StartRoutine(LeaveScenarioCutScene(buildIndex));

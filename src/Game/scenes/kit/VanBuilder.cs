@@ -117,6 +117,8 @@ public static class VanBuilder
         vanScene.rightLeaf = right;
         vanScene.doorsOpened = how.DoorsOpen;
 
+        MapWindowBuilder.Build(world, t);
+
         var vanMap = root.AddComponent<VanBehaviour>();
         vanMap.map = map;
         vanMap.enableMapOnAwake = how.MapOnWall;
