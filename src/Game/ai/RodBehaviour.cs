@@ -38,6 +38,8 @@ public sealed class RodBehaviour : Component
     /// <summary>The walk and the path search; the scene bootstrap switches them off between scenes.</summary>
     public bool canMove;
     public bool canSearch;
+    /// <summary>He caught the player in the neighbourhood; the item registry reads it as the location ends.</summary>
+    public bool trappedPlayerOnBarrio;
 
     private RodState _state = RodState.NONE;
 
@@ -121,6 +123,9 @@ public sealed class RodBehaviour : Component
     }
 
     public void OnSawPlayerHidding() => sawPlayerHiding = true;
+
+    /// <summary>Something struck him (a thrown item, a stone, a shot); his reaction comes with his actions.</summary>
+    public void OnGetHit(string tag) => UI.PendingTargets.Warn(World, "Antagonist struck by " + tag, "RodBehaviour.OnGetHit");
 
     /// <summary>The player walked into another zone; nothing to do with it yet.</summary>
     public void OnPlayerChangedZone(WayPointsZoneBehaviour zone) { }

@@ -60,12 +60,12 @@ public class GamePlayController : Component
         if (GameplayPauseController.instance == null) PauseWindowBuilder.Build(World, Transform);
 
         UpdateFog(false, 13, 18);
-        ItemHolderSceneController.instance?.Initialize();
+        var holders = ItemHolderSceneController.instance?.Initialize() ?? new List<ItemHolderBehaviour>();
         var gm = Session;
         int previous = TransitionManager.instance?.previousScene ?? 0;
         if (previous > 2)
         {
-            InteractableItemsManager.instance?.Initialize(scene, false);
+            InteractableItemsManager.instance?.Initialize(scene, holders, false);
             if (gm?.gameover == true)
             {
                 // The game-over location runs its own closing cut scene.
@@ -81,7 +81,7 @@ public class GamePlayController : Component
         }
         else
         {
-            InteractableItemsManager.instance?.Initialize(scene, true);
+            InteractableItemsManager.instance?.Initialize(scene, holders, true);
             Hud?.Initialize();
             OnStartGame();
         }
@@ -270,20 +270,20 @@ public class GamePlayController : Component
         PuzlesManager.instance?.OnCompletePuzle(puzleName);
     }
 
-    public virtual void OnDoAnimationAction(IAnimationAction anim, AnimationActionData data)
+    public virtual void OnDoAnimationAction(UseAnimationAction anim, AnimationActionData data)
     {
         Log.Info("OnDoAnimationAction", GameObject);
         StartRoutine(AnimationActionRoutine.Run(this, anim, data));
     }
 
-    public virtual void OnStartAnimationAction(IAnimationAction animAction) { }
+    public virtual void OnStartAnimationAction(UseAnimationAction animAction) { }
 
-    public virtual void OnEndAnimationAction(IAnimationAction animAction) { }
+    public virtual void OnEndAnimationAction(UseAnimationAction animAction) { }
 
     // 23-24. Items taken and dropped; the hints hear of them once they follow items.
-    public virtual void OnTakePuzleItem(ICarryableItem item) { }
+    public virtual void OnTakePuzleItem(PuzleItemBehaviour item) { }
 
-    public virtual void OnDropPuzleItem(ICarryableItem item) => Hud?.OnDropItem();
+    public virtual void OnDropPuzleItem(PuzleItemBehaviour item) => Hud?.OnDropItem();
 
     // 25. The fade-out away from the location has ended.
     public virtual void OnCloseGameplayScene()

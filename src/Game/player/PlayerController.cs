@@ -31,7 +31,7 @@ public sealed class PlayerController : Component
     public Transform? feetPosition;
     public Transform? carryingItemPosition;
     public HiddingPlaceBehaviour? currentHiddingPlace;
-    public ICarryableItem? currentItem;
+    public PuzleItemBehaviour? currentItem;
 
     public bool canMove;
     public bool mobileInput;
@@ -242,7 +242,7 @@ public sealed class PlayerController : Component
         return false;
     }
 
-    public void TakeItem(ICarryableItem item)
+    public void TakeItem(PuzleItemBehaviour item)
     {
         if (!DropItem()) return;
         currentItem = item;

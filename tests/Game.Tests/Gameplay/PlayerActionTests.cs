@@ -103,7 +103,7 @@ public class PlayerActionTests
         var clips = PlayThrough.Look.GetComponent<Tiptoe.Engine.Motion.LegacyAnimation>()!;
         clips.AddClip(new Tiptoe.Engine.Motion.AnimationClip("climb_window", 1f)
             .SetPositionKeys("", (0f, Vector3.Zero), (1f, new Vector3(0f, 0f, 1f))));
-        var action = new CountingAction();
+        var action = game.World.CreateObject("Passage").AddComponent<CountingAction>();
 
         GamePlayController.instance!.OnDoAnimationAction(action, new AnimationActionData
         {
@@ -123,10 +123,10 @@ public class PlayerActionTests
         Assert.Same(game.World.Scenes.PersistentScene, PlayThrough.Look.GameObject.Scene);
     }
 
-    private sealed class CountingAction : IAnimationAction
+    private sealed class CountingAction : UseAnimationAction
     {
         public int started, ended;
-        public void OnStartAnimation() => started++;
-        public void OnEndAnimation() => ended++;
+        public override void OnStartAnimation() { base.OnStartAnimation(); started++; }
+        public override void OnEndAnimation() { base.OnEndAnimation(); ended++; }
     }
 }
