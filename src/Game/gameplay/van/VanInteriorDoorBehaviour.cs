@@ -2,7 +2,9 @@ using System.Numerics;
 using Tiptoe.Engine;
 using Tiptoe.Engine.Motion;
 using Tiptoe.Engine.Physics;
+using Tiptoe.Game.Items;
 using Tiptoe.Game.Player;
+using Tiptoe.Game.Weapons;
 
 namespace Tiptoe.Game.Gameplay;
 
@@ -17,8 +19,8 @@ public sealed class VanInteriorDoorBehaviour : Component
 
     public Transform? door;
 
-    /// <summary>Whether the rifle is hidden in this van; the rifle answers once it is part of the game.</summary>
-    public static Func<bool> RifleHidden = () => false;
+    private static bool RifleHidden() =>
+        InteractableItemsManager.instance?.GetPuzleItem(PuzleItemName.ELECTRORIFLE) is MikeGunBehaviour { hiddenInVan: true };
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -2,7 +2,10 @@ using System.Numerics;
 using Tiptoe.Engine;
 using Tiptoe.Engine.Motion;
 using Tiptoe.Game.Audio;
+using Tiptoe.Engine.Physics;
 using Tiptoe.Game.Core;
+using Tiptoe.Game.Items;
+using Tiptoe.Game.Weapons;
 
 namespace Tiptoe.Game.Gameplay;
 
@@ -28,12 +31,16 @@ public sealed class VanSceneBehaviour : Component
     /// <summary>The rear leaves' hinges while the doors are not a door component of their own.</summary>
     public Transform? leftLeaf, rightLeaf;
     public bool doorsOpened;
+    public PuzleItemBehaviour? charlie, lis;
 
     protected override void Awake() => instance = this;
 
     protected override void Start()
     {
         if (scene != GameScene.BARRIO) GameAudio.PlayAt(World, MusicSound, Transform.Position);
+        var registry = InteractableItemsManager.instance;
+        charlie = registry?.GetPuzleItem(PuzleItemName.CHARLIE);
+        lis = registry?.GetPuzleItem(PuzleItemName.LIS);
     }
 
     protected override void OnDestroy()
@@ -51,9 +58,34 @@ public sealed class VanSceneBehaviour : Component
         GameAudio.PlayAt(World, DoorCloseSound, Transform.Position);
     }
 
-    /// <summary>The van's contents have been put back; the hidden rifle goes back on its shelf.</summary>
-    public void OnArriveLocation() { }
+    /// <summary>
+    /// The van's contents have been put back. Outside the first neighbourhood the rifle waits on the
+    /// cupboard shelf until the player has it: untouched, or left behind in the first neighbourhood.
+    /// </summary>
+    public void OnArriveLocation()
+    {
+        if (scene == GameScene.BARRIO) return;
+        if (InteractableItemsManager.instance?.GetPuzleItem(PuzleItemName.ELECTRORIFLE) is not MikeGunBehaviour rifle) return;
+        var record = rifle.data;
+        bool hide = record == null || !record.isDirty || (!record.insideVan && record.tempLocation.scene == GameScene.BARRIO);
+        if (!hide || mikeWeaponPosition == null || record is { travellingWithPlayer: true })
+        {
+            rifle.hiddenInVan = false;
+            return;
+        }
+        rifle.Transform.SetParent(mikeWeaponPosition.Parent, false);
+        rifle.Transform.LocalPosition = mikeWeaponPosition.LocalPosition;
+        rifle.Transform.LocalRotation = mikeWeaponPosition.LocalRotation;
+        if (rifle.GetComponent<Rigidbody>() is { } body) body.IsKinematic = true;
+        rifle.GameObject.SetActive(true);
+        rifle.hiddenInVan = true;
+    }
 
-    /// <summary>Where a freed friend sits: the front seat once the other friend is in the van.</summary>
-    public Transform? GetPosition() => childPos2;
+    /// <summary>Where a freed friend sits: the front seat while the other friend is already aboard.</summary>
+    public Transform? GetPosition()
+    {
+        var van = VanTravelController.instance;
+        bool oneAboard = van != null && (van.Contains(PuzleItemName.CHARLIE) || van.Contains(PuzleItemName.LIS));
+        return oneAboard ? childPos1 : childPos2;
+    }
 }

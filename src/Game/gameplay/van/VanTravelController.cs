@@ -2,7 +2,6 @@ using Tiptoe.Engine;
 using Tiptoe.Engine.Physics;
 using Tiptoe.Game.Core;
 using Tiptoe.Game.Items;
-using Tiptoe.Game.Player;
 
 namespace Tiptoe.Game.Gameplay;
 
@@ -17,9 +16,6 @@ public sealed class VanTravelController : Component
 
     public bool logEnabled;
     public List<VanItem> items = new();
-
-    // The listed items' objects; they survive the scene changes under the item registry.
-    private readonly Dictionary<PuzleItemName, GameObject> _objects = new();
 
     protected override void Awake()
     {
@@ -37,12 +33,11 @@ public sealed class VanTravelController : Component
     {
         Note("OnStartGameplay");
         items.Clear();
-        _objects.Clear();
     }
 
     public bool Contains(PuzleItemName name) => items.Any(i => i.itemName == name);
 
-    public void OnAddItem(ICarryableItem item)
+    public void OnAddItem(PuzleItemBehaviour item)
     {
         var name = item.itemName;
         if (Contains(name))
@@ -52,10 +47,9 @@ public sealed class VanTravelController : Component
         }
         Log.Error("El item " + name + " ha sido añadido a la furgoneta", GameObject);
         items.Add(new VanItem { itemName = name });
-        _objects[name] = item.GameObject;
     }
 
-    public void OnRemoveItem(ICarryableItem item)
+    public void OnRemoveItem(PuzleItemBehaviour item)
     {
         var name = item.itemName;
         int index = items.FindIndex(i => i.itemName == name);
@@ -65,7 +59,6 @@ public sealed class VanTravelController : Component
             return;
         }
         items.RemoveAt(index);
-        _objects.Remove(name);
     }
 
     /// <summary>A destination was chosen; the departure itself records the load.</summary>
@@ -128,9 +121,11 @@ public sealed class VanTravelController : Component
 
     private static Transform? Van => GamePlayController.instance?.van_gameplay?.Transform ?? VanSceneBehaviour.instance?.Transform;
 
+    /// <summary>The listed item's one live object, kept by the item registry across scenes.</summary>
     private GameObject? Find(PuzleItemName name)
     {
-        if (_objects.TryGetValue(name, out var go) && !go.IsDestroyed) return go;
+        var item = InteractableItemsManager.instance?.GetPuzleItem(name);
+        if (item != null && !item.IsDestroyed) return item.GameObject;
         Log.Warning("The van's item " + name + " was not found", GameObject);
         return null;
     }
@@ -139,12 +134,6 @@ public sealed class VanTravelController : Component
     {
         if (go.GetComponent<Rigidbody>() is { } body) body.IsKinematic = true;
     }
-
-    /// <summary>An item came to lie in the load space.</summary>
-    public void OnAddItem(Items.PuzleItemBehaviour item) => UI.PendingTargets.Warn(World, "Item loaded into the van", "VanTravelController.OnAddItem");
-
-    /// <summary>An item left the load space.</summary>
-    public void OnRemoveItem(Items.PuzleItemBehaviour item) => UI.PendingTargets.Warn(World, "Item taken out of the van", "VanTravelController.OnRemoveItem");
 
     private void Note(string what)
     {
