@@ -101,6 +101,7 @@ public class GamePlayController : Component
             gameCamera.canLook = true;
         }
         PuzlesManager.instance?.OnStartGame();
+        Weapons.WeaponRecharge.ResetForNewGame();
         if (gm != null && !gm.tutorialEnabled)
         {
             var map = PuzlesManager.instance?.GetPuzleData(PuzleName.COLOCAR_MAPA);
@@ -395,7 +396,7 @@ public class GamePlayController : Component
 
     public void ClickShoot() => controller?.Shoot();
 
-    public void OnClickRechargeWeapon() { }
+    public void OnClickRechargeWeapon() => Weapons.WeaponRecharge.RequestVideo(World);
 
     public void OnClickRechargeArcade() { }
 

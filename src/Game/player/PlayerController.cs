@@ -299,8 +299,13 @@ public sealed class PlayerController : Component
     /// <summary>The carried item completed a puzzle; the item registry decides what becomes of it.</summary>
     public void OnUseCurrentItem() { }
 
-    /// <summary>Fires the carried weapon; the weapons answer once they exist.</summary>
-    public void Shoot() { }
+    /// <summary>Fires the carried weapon; the golden gun starts its two-dart shot.</summary>
+    public void Shoot()
+    {
+        if (carryingItem && currentItem is Weapons.TirachinasBehaviour sling) sling.Shoot();
+        if (carryingItem && currentItem is Weapons.MikeGunBehaviour rifle) rifle.Shoot();
+        if (carryingItem && currentItem is Weapons.GoldenGunBehaviour gun) gun.StartShoot();
+    }
 
     public void LeaveMotorbike()
     {
