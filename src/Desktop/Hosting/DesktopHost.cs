@@ -123,6 +123,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         Raylib.BeginDrawing();
+        Renderer.PrepareSurfaces(World, Text);
         var quality = QualityProfile.For(World.QualityLevel);
         if (_scaled.Prepare(width, height, quality.RenderScale))
         {

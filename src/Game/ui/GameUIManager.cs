@@ -188,11 +188,18 @@ public sealed class GameUIManager : Component
         _loading = null;
     }
 
+    /// <summary>The hold-to-act ring filled up: the held action happens.</summary>
+    public event Action? ActionRingFilled;
+
+    /// <summary>The race's seconds ran out.</summary>
+    public event Action? ChallengeLost;
+
     public void ActionLoaded()
     {
         Show(actionLoader.GameObject, false);
         loadingInteraction = false;
         _loading = null;
+        ActionRingFilled?.Invoke();
         PendingTargets.Warn(World, "Hold-to-act ring", "PlayerInteraction.OnActionLoaded");
     }
 
@@ -434,6 +441,7 @@ public sealed class GameUIManager : Component
         _countDown = null;
         PendingTargets.Warn(World, "Race count-down", "MotorbikeRaceBehaviour.OnLoseChallenge");
         FinishChallenge(false);
+        ChallengeLost?.Invoke();
     }
 
     // Helpers.

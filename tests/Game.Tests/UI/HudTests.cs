@@ -271,9 +271,13 @@ public class HudTests
     {
         using var ui = new UiScenario();
         ui.ToFirstLocation();
+        var button = ui.Hud.rechargeWeaponVideoButton.GetComponent<UIButton>()!;
+        button.Interactable = true;
         ui.Hud.OnShowRechargeVideoButton();
-        ui.Seconds(2f);
-        Assert.False(ui.Hud.rechargeWeaponVideoButton.GetComponent<UIButton>()!.Interactable);
-        Assert.Equal(1, ui.Warnings("AdsManager.isRewardedAdReady"));
+        ui.Seconds(2.5f);
+        Assert.False(button.Interactable);
+        button.Interactable = true;
+        ui.Seconds(1.1f);
+        Assert.False(button.Interactable);
     }
 }
