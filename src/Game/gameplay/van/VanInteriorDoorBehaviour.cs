@@ -4,6 +4,7 @@ using Tiptoe.Engine.Motion;
 using Tiptoe.Engine.Physics;
 using Tiptoe.Game.Items;
 using Tiptoe.Game.Player;
+using Tiptoe.Game.Props;
 using Tiptoe.Game.Weapons;
 
 namespace Tiptoe.Game.Gameplay;
@@ -14,7 +15,8 @@ namespace Tiptoe.Game.Gameplay;
 /// </summary>
 public sealed class VanInteriorDoorBehaviour : Component
 {
-    public static readonly Vector3 AjarEuler = new(0f, -20f, 0f);
+    /// <summary>Ajar toward the load space, where the player stands.</summary>
+    public static readonly Vector3 AjarEuler = new(0f, 20f, 0f);
     public const float SwingSeconds = 1f;
 
     public Transform? door;
@@ -35,7 +37,8 @@ public sealed class VanInteriorDoorBehaviour : Component
 
     private void Swing(Vector3 euler)
     {
-        if (door == null) return;
+        // Only the shut leaf is nudged; once the player has opened it, it is his.
+        if (door == null || door.GameObject.GetComponent<Door>() is { state: not ContainerState.CLOSED }) return;
         door.GameObject.KillTweens();
         door.TweenLocalRotate(euler, SwingSeconds);
     }

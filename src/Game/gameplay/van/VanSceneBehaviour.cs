@@ -5,6 +5,7 @@ using Tiptoe.Game.Audio;
 using Tiptoe.Engine.Physics;
 using Tiptoe.Game.Core;
 using Tiptoe.Game.Items;
+using Tiptoe.Game.Props;
 using Tiptoe.Game.Weapons;
 
 namespace Tiptoe.Game.Gameplay;
@@ -28,9 +29,8 @@ public sealed class VanSceneBehaviour : Component
     public Transform? childPos1;
     public Transform? childPos2;
     public Transform? mikeWeaponPosition;
-    /// <summary>The rear leaves' hinges while the doors are not a door component of their own.</summary>
-    public Transform? leftLeaf, rightLeaf;
-    public bool doorsOpened;
+    /// <summary>The rear doors (either leaf's component moves both).</summary>
+    public DoubleDoor? door;
     public PuzleItemBehaviour? charlie, lis;
 
     protected override void Awake() => instance = this;
@@ -51,11 +51,9 @@ public sealed class VanSceneBehaviour : Component
     /// <summary>Shuts the rear doors at the start of a departure; doors already shut stay as they are.</summary>
     public void CloseDoorsBeforeLeaving()
     {
-        if (!doorsOpened) return;
-        doorsOpened = false;
-        leftLeaf?.TweenLocalRotate(Vector3.Zero, DoorSeconds);
-        rightLeaf?.TweenLocalRotate(Vector3.Zero, DoorSeconds);
-        GameAudio.PlayAt(World, DoorCloseSound, Transform.Position);
+        if (door == null) return;
+        if (door.state == ContainerState.OPENED) door.Close(false);
+        else Log.Info("The van's rear doors are already " + door.state + " as it leaves", GameObject);
     }
 
     /// <summary>

@@ -5,6 +5,9 @@ using Tiptoe.Engine.Physics;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Game.Core;
 using Tiptoe.Game.Gameplay;
+using Tiptoe.Game.Items;
+using Tiptoe.Game.Props;
+using Tiptoe.Game.Weapons;
 using Tiptoe.Game.Player;
 
 namespace Tiptoe.Game.Scenes.Kit;
@@ -16,9 +19,9 @@ public sealed record VanParts(
     VanBehaviour Map,
     VanTriggerBehaviour LoadSpace,
     VanInteriorDoorBehaviour CupboardTrigger,
-    Transform LeftLeaf,
-    Transform RightLeaf,
-    Transform CupboardLeaf,
+    DoubleDoor LeftLeaf,
+    DoubleDoor RightLeaf,
+    Door CupboardLeaf,
     Transform MapReadPlace,
     GordiAnimationInsideVan? Driver);
 
@@ -48,7 +51,6 @@ public static class VanBuilder
     public static readonly Vector3 MapCenter = new(0f, 1.5f, 0.93f);
     public static readonly Vector3 MapSize = new(1.2f, 0.8f, 0.04f);
     public const float LeafOpenYaw = 100f;
-    public static readonly Vector3 CupboardOpenEuler = new(0f, -20f, 0f);
 
     private static readonly Material Paint = Palette.VanBody;
     private static readonly Material Stripe = new(new Color(0.2f, 0.45f, 0.62f));
@@ -86,7 +88,7 @@ public static class VanBuilder
         kit.Box("BenchBack", new Vector3(0.87f, 1.15f, -0.25f), new Vector3(0.06f, 0.6f, 1.76f), Cushion, t);
         _ = bench;
 
-        var (left, right) = RearDoors(kit, t, how.DoorsOpen);
+        var (left, right) = RearDoors(kit, t, how.DoorsOpen, !how.DoorsOpen && scene == GameScene.BARRIO);
         var (cupboardLeaf, cupboard, cupboardTrigger) = RifleCupboard(kit, t);
         var (map, readPlace) = WallMap(kit, t);
 
@@ -113,9 +115,7 @@ public static class VanBuilder
         vanScene.childPos1 = seat1.Transform;
         vanScene.childPos2 = seat2.Transform;
         vanScene.mikeWeaponPosition = riflePlace.Transform;
-        vanScene.leftLeaf = left;
-        vanScene.rightLeaf = right;
-        vanScene.doorsOpened = how.DoorsOpen;
+        vanScene.door = left;
 
         MapWindowBuilder.Build(world, t);
 
@@ -123,8 +123,7 @@ public static class VanBuilder
         vanMap.map = map;
         vanMap.enableMapOnAwake = how.MapOnWall;
 
-        return new VanParts(root, vanScene, vanMap, trigger, cupboardTrigger, left, right,
-            cupboardLeaf, readPlace, driver);
+        return new VanParts(root, vanScene, vanMap, trigger, cupboardTrigger, left, right, cupboardLeaf, readPlace, driver);
     }
 
     private static void Body(SceneKit kit, Transform t)
@@ -193,27 +192,69 @@ public static class VanBuilder
         }
     }
 
-    /// <summary>Two leaves hinged at the rear corners; each shut leaf points toward the centre.</summary>
-    private static (Transform left, Transform right) RearDoors(SceneKit kit, Transform t, bool opened)
+    /// <summary>
+    /// Two leaves hinged at the rear corners, one door of two leaves: each shut leaf points toward the
+    /// centre and swings outward to open. In the first neighbourhood they start locked by the padlock.
+    /// </summary>
+    private static (DoubleDoor left, DoubleDoor right) RearDoors(SceneKit kit, Transform t, bool opened, bool padlocked)
     {
-        Transform Leaf(string name, float hingeX, float sign, float openYaw)
+        (GameObject hinge, float sign) Leaf(string name, float hingeX, float sign)
         {
             var hinge = kit.Group(name, t, new Vector3(hingeX, FloorTop, -2.5f));
-            if (opened) hinge.Transform.LocalEulerAngles = new Vector3(0f, openYaw, 0f);
+            hinge.SetActive(false);
             var h = hinge.Transform;
-            var panel = kit.Shape("Panel", PrimitiveShape.Box, new Vector3(sign * 0.45f, 0.9f, -0.025f), new Vector3(0.9f, 1.8f, 0.05f), Paint, h, isStatic: false);
-            panel.AddComponent<BoxCollider>();
-            panel.Tag = "Door";
+            kit.Shape("Panel", PrimitiveShape.Box, new Vector3(sign * 0.45f, 0.9f, -0.025f), new Vector3(0.9f, 1.8f, 0.05f), Paint, h, isStatic: false);
             kit.Shape("Window", PrimitiveShape.Box, new Vector3(sign * 0.45f, 1.35f, -0.052f), new Vector3(0.6f, 0.45f, 0.01f), Glass, h, isStatic: false);
             kit.Shape("Handle", PrimitiveShape.Box, new Vector3(sign * 0.8f, 0.95f, -0.06f), new Vector3(0.04f, 0.18f, 0.03f), Chrome, h, isStatic: false);
             kit.Shape("Stripe", PrimitiveShape.Box, new Vector3(sign * 0.45f, 0.65f, -0.052f), new Vector3(0.9f, 0.16f, 0.01f), Stripe, h, isStatic: false);
-            return h;
+            var box = hinge.AddComponent<BoxCollider>();
+            box.Center = new Vector3(sign * 0.45f, 0.9f, -0.025f);
+            box.Size = new Vector3(0.9f, 1.8f, 0.05f);
+            hinge.Tag = "Door";
+            return (hinge, sign);
         }
-        return (Leaf("door_left", -0.9f, 1f, LeafOpenYaw), Leaf("door_right", 0.9f, -1f, -LeafOpenYaw));
+        var (left, _) = Leaf("door_left", -0.9f, 1f);
+        var (right, _) = Leaf("door_right", 0.9f, -1f);
+        DoubleDoor Configure(GameObject leaf)
+        {
+            var door = leaf.AddComponent<DoubleDoor>();
+            door.door1 = left.Transform;
+            door.door2 = right.Transform;
+            door.rotationClosedDoor1 = door.rotationClosedDoor2 = Vector3.Zero;
+            door.rotationOpenedDoor1 = new Vector3(0f, LeafOpenYaw, 0f);
+            door.rotationOpenedDoor2 = new Vector3(0f, -LeafOpenYaw, 0f);
+            door.openTime = door.closeTime = VanSceneBehaviour.DoorSeconds;
+            door.openSoundClip = VanSceneBehaviour.DoorOpenSound;
+            door.closeSoundClip = VanSceneBehaviour.DoorCloseSound;
+            door.noiseDistance = 4f;
+            door.interactableItemName = InteractableItemName.DOOR;
+            door.startingState = opened ? ContainerState.OPENED : padlocked ? ContainerState.CLOSED_BLOCKED : ContainerState.CLOSED;
+            return door;
+        }
+        var a = Configure(left);
+        var b = Configure(right);
+        left.SetActive(true);
+        right.SetActive(true);
+        if (padlocked) Padlock(kit, t);
+        return (a, b);
+    }
+
+    /// <summary>The padlock that holds the shut leaves together until an electric shot breaks it.</summary>
+    private static void Padlock(SceneKit kit, Transform t)
+    {
+        var padlock = kit.Group("VanPadlock", t, new Vector3(0f, 1.3f, -2.57f));
+        padlock.SetActive(false);
+        padlock.Tag = TriggerVanPadlock.ObjectTag;
+        kit.Shape("Body", PrimitiveShape.Box, Vector3.Zero, new Vector3(0.1f, 0.09f, 0.04f), Palette.Metal, padlock.Transform, isStatic: false);
+        kit.Shape("Shackle", PrimitiveShape.Box, new Vector3(0f, 0.07f, 0f), new Vector3(0.07f, 0.06f, 0.015f), Chrome, padlock.Transform, isStatic: false);
+        kit.Shape("Hasp", PrimitiveShape.Box, new Vector3(0f, 0.07f, 0.015f), new Vector3(0.3f, 0.03f, 0.01f), Palette.DarkMetal, padlock.Transform, isStatic: false);
+        padlock.AddComponent<BoxCollider>().Size = new Vector3(0.14f, 0.2f, 0.06f);
+        padlock.AddComponent<TriggerVanPadlock>().triggerPuzleName = PuzleName.ROMPER_CERRADURA_FURGO;
+        padlock.SetActive(true);
     }
 
     /// <summary>The cupboard on the left wall where the rifle lies hidden, with its small swinging leaf.</summary>
-    private static (Transform leaf, GameObject cupboard, VanInteriorDoorBehaviour trigger) RifleCupboard(SceneKit kit, Transform t)
+    private static (Door leaf, GameObject cupboard, VanInteriorDoorBehaviour trigger) RifleCupboard(SceneKit kit, Transform t)
     {
         // x −0.9..−0.55, y 0.9..1.5, z 0.3..0.95; open toward the load space.
         var cupboard = kit.Group("RifleCupboard", t, new Vector3(-0.725f, 1.2f, 0.625f));
@@ -224,9 +265,22 @@ public static class VanBuilder
         kit.Box("Base", new Vector3(0.0f, -0.55f, 0f), new Vector3(0.35f, 0.5f, 0.65f), Palette.DarkWood, c);
 
         var hinge = kit.Group("cupboard_door", t, new Vector3(-0.55f, 0.9f, 0.3f));
-        var leaf = kit.Shape("Leaf", PrimitiveShape.Box, new Vector3(0.01f, 0.3f, 0.325f), new Vector3(0.02f, 0.6f, 0.65f), Palette.Wood, hinge.Transform, isStatic: false);
-        leaf.AddComponent<BoxCollider>();
+        hinge.SetActive(false);
+        kit.Shape("Leaf", PrimitiveShape.Box, new Vector3(0.01f, 0.3f, 0.325f), new Vector3(0.02f, 0.6f, 0.65f), Palette.Wood, hinge.Transform, isStatic: false);
         kit.Shape("Knob", PrimitiveShape.Sphere, new Vector3(0.04f, 0.3f, 0.58f), new Vector3(0.04f), Chrome, hinge.Transform, isStatic: false);
+        var leafBox = hinge.AddComponent<BoxCollider>();
+        leafBox.Center = new Vector3(0.01f, 0.3f, 0.325f);
+        leafBox.Size = new Vector3(0.02f, 0.6f, 0.65f);
+        var leaf = hinge.AddComponent<Door>();
+        leaf.rotationClosed = Vector3.Zero;
+        leaf.rotationOpened = new Vector3(0f, 100f, 0f);
+        leaf.openTime = leaf.closeTime = 0.4f;
+        leaf.openSoundClip = "drawer_open";
+        leaf.closeSoundClip = "drawer_close";
+        leaf.noiseDistance = 1.5f;
+        leaf.interactableItemName = InteractableItemName.LOCKER;
+        leaf.startingState = ContainerState.CLOSED;
+        hinge.SetActive(true);
 
         // The player's body in this volume swings the leaf ajar while the rifle lies behind it.
         var zone = kit.Group("CupboardTrigger", t, new Vector3(-0.3f, 1.2f, 0.4f));
@@ -235,7 +289,7 @@ public static class VanBuilder
         box.IsTrigger = true;
         var swing = zone.AddComponent<VanInteriorDoorBehaviour>();
         swing.door = hinge.Transform;
-        return (hinge.Transform, cupboard, swing);
+        return (leaf, cupboard, swing);
     }
 
     /// <summary>The map board on the partition, facing the load space; the read action is one of its children.</summary>
