@@ -120,8 +120,8 @@ public static class WeaponModels
         go.Tag = PiedraBehaviour.ObjectTag;
         Part(world, go.Transform, "Mesh", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.07f), StoneGrey);
         go.AddComponent<SphereCollider>().Radius = 0.035f;
-        var body = go.AddComponent<Rigidbody>();
-        body.Mass = 0.1f;
+        // A unit mass: the shot's impulse is its speed in metres a second.
+        go.AddComponent<Rigidbody>().Mass = 1f;
         go.AddComponent<PiedraBehaviour>();
         return go;
     }
@@ -139,7 +139,7 @@ public static class WeaponModels
         light.Range = 3f;
         go.AddComponent<SphereCollider>().Radius = 0.06f;
         var body = go.AddComponent<Rigidbody>();
-        body.Mass = 0.2f;
+        body.Mass = 1f;
         body.UseGravity = false;
         go.AddComponent<ElectricShootBehaviour>().impactEffect = SparkEffect;
         return go;
@@ -167,7 +167,7 @@ public static class WeaponModels
         Part(world, go.Transform, "Tip", PrimitiveShape.Cone, new Vector3(0f, 0f, 0.05f), new Vector3(0.02f, 0.03f, 0.02f), Gunmetal, new Vector3(90f, 0f, 0f));
         Part(world, go.Transform, "Feather", PrimitiveShape.Box, new Vector3(0f, 0f, -0.04f), new Vector3(0.03f, 0.03f, 0.02f), Rubber);
         go.AddComponent<BoxCollider>().Size = new Vector3(0.02f, 0.02f, 0.12f);
-        go.AddComponent<Rigidbody>().Mass = 0.05f;
+        go.AddComponent<Rigidbody>().Mass = 1f;
         go.AddComponent<GoldenShootBehaviour>();
         return go;
     }
