@@ -140,14 +140,14 @@ public static class VanBuilder
             kit.Box("Stripe" + s, new Vector3(side * 1.003f, 1.05f, 0f), new Vector3(0.01f, 0.16f, 5.0f), Stripe, t);
             foreach (float z in new[] { -1.7f, 1.7f })
             {
-                kit.Shape($"Wheel{s}{z}", PrimitiveShape.Cylinder, new Vector3(side * 0.92f, 0.34f, z), new Vector3(0.68f, 0.26f, 0.68f),
+                kit.Shape($"Wheel{s}{z}", PrimitiveShape.Cylinder, new Vector3(side * 1.03f, 0.34f, z), new Vector3(0.68f, 0.26f, 0.68f),
                     Palette.Tyre, t, new Vector3(0f, 0f, 90f));
-                kit.Shape($"Hub{s}{z}", PrimitiveShape.Cylinder, new Vector3(side * 1.06f, 0.34f, z), new Vector3(0.32f, 0.02f, 0.32f),
+                kit.Shape($"Hub{s}{z}", PrimitiveShape.Cylinder, new Vector3(side * 1.165f, 0.34f, z), new Vector3(0.32f, 0.02f, 0.32f),
                     Chrome, t, new Vector3(0f, 0f, 90f));
             }
             // The cab's side window lets the driver be seen from outside.
             kit.Box("CabWindow" + s, new Vector3(side * 1.002f, 1.65f, 1.85f), new Vector3(0.01f, 0.6f, 1.0f), Glass, t);
-            kit.Box("TailLamp" + s, new Vector3(side * 0.8f, 0.75f, -2.505f), new Vector3(0.25f, 0.35f, 0.02f), TailLamp, t);
+            kit.Box("TailLamp" + s, new Vector3(side * 0.95f, 0.85f, -2.505f), new Vector3(0.1f, 0.4f, 0.02f), TailLamp, t);
             kit.Box("HeadLamp" + s, new Vector3(side * 0.7f, 0.75f, 2.505f), new Vector3(0.35f, 0.2f, 0.02f), HeadLamp, t);
         }
         Solid(kit, "Roof", new Vector3(0f, 2.25f, 0f), new Vector3(2.0f, 0.1f, 5.0f), Paint, t, SurfaceSteps.HardSurface);
