@@ -102,6 +102,7 @@ public class GamePlayController : Component
             gameCamera.canLook = true;
         }
         PuzlesManager.instance?.OnStartGame();
+        Weapons.WeaponRecharge.ResetForNewGame();
         if (gm != null && !gm.tutorialEnabled)
         {
             var map = PuzlesManager.instance?.GetPuzleData(PuzleName.COLOCAR_MAPA);
@@ -144,6 +145,7 @@ public class GamePlayController : Component
     // 6-7. The pause window.
     public virtual void OnPauseGameplay()
     {
+        if (GameplayPauseController.instance is { CanOpen: false }) return;
         Log.Info("OnPauseGameplay", GameObject);
         GameplayPauseController.instance?.OnPaused();
     }
@@ -294,6 +296,7 @@ public class GamePlayController : Component
     public virtual void OnCloseGameplayScene()
     {
         if (gameplayState is GameplayState.GameOver or GameplayState.Catched) OnFinalizeGameplay();
+        VanTravelController.instance?.OnGameplaySceneClosed();
         GameAudio.StopAll(World);
         InteractableItemsManager.instance?.OnGameplaySceneClosed();
         Hud?.OnGameplaySceneClosed();
@@ -404,7 +407,7 @@ public class GamePlayController : Component
 
     public void ClickShoot() => controller?.Shoot();
 
-    public void OnClickRechargeWeapon() { }
+    public void OnClickRechargeWeapon() => Weapons.WeaponRecharge.RequestVideo(World);
 
     public void OnClickRechargeArcade() { }
 
@@ -416,7 +419,7 @@ public class GamePlayController : Component
 
     public void ClickCatchFishAction() { }
 
-    public void OnClickPauseButton() => GameplayPauseController.instance?.OnPaused();
+    public void OnClickPauseButton() => OnPauseGameplay();
 
     public void OnBackToMenuFromPause()
     {
@@ -429,6 +432,12 @@ public class GamePlayController : Component
     /// <summary>The map window chose where the van goes.</summary>
     public void OnNewLocationSelected(GameScene destination)
     {
+        // One departure per location: a second choice while the van is leaving is not a second journey.
+        if (gameplayState == GameplayState.Ending)
+        {
+            Log.Warning("The van is already leaving; " + destination + " is not taken", GameObject);
+            return;
+        }
         VanTravelController.instance?.OnStartTravel();
         int buildIndex = Session?.GetSceneID(destination) ?? (int)destination + 2;
         StartRoutine(LeaveScenarioCutScene(buildIndex));

@@ -227,6 +227,8 @@ public sealed class PlayerController : Component
         if (feetPosition != null) feetPosition.LocalPosition = new Vector3(0f, set ? height_feet_standup : height_feet_crawl, 0f);
         if (eyes != null) eyes.LocalPosition = new Vector3(0f, set ? height_eyes_standup : height_eyes_crawl, 0f);
         standup = set;
+        // The crawl button's picture shows the posture, whoever changed it (a new scene stands him up).
+        GameUIManager.instance?.UpdateStandupSprite(set);
     }
 
     /// <summary>Nothing of the ceiling layers within a metre above the body.</summary>
@@ -361,8 +363,13 @@ public sealed class PlayerController : Component
         GameUIManager.instance?.OnDisableItemAfterUse();
     }
 
-    /// <summary>Fires the carried weapon; the weapons answer once they exist.</summary>
-    public void Shoot() { }
+    /// <summary>Fires the carried weapon; the golden gun starts its two-dart shot.</summary>
+    public void Shoot()
+    {
+        if (carryingItem && currentItem is Weapons.TirachinasBehaviour sling) sling.Shoot();
+        if (carryingItem && currentItem is Weapons.MikeGunBehaviour rifle) rifle.Shoot();
+        if (carryingItem && currentItem is Weapons.GoldenGunBehaviour gun) gun.StartShoot();
+    }
 
     public void LeaveMotorbike()
     {

@@ -94,6 +94,7 @@ public sealed class GameUIManager : Component
 
     public void Initialize()
     {
+        ReadPlayer();
         Show(dropButton, false);
         Show(hideButton, false);
         Show(shootButton, false);
@@ -352,9 +353,17 @@ public sealed class GameUIManager : Component
 
     // The map.
 
-    public void OnShowMapSelectionUI() => PendingTargets.Warn(World, "HUD map", "SelectMapWindowController.ShowWindow");
-    public void OnCloseMapSelectionUI() => PendingTargets.Warn(World, "HUD map close", "SelectMapWindowController.CloseWindow");
-    public void OnSelectMap(GameObject? item) => PendingTargets.Warn(World, "HUD map entry", "SelectMapWindowController.ClickedMapItem");
+    public void OnShowMapSelectionUI() => SelectMapWindowController.instance?.ShowWindow();
+    public void OnCloseMapSelectionUI() => SelectMapWindowController.instance?.CloseWindow();
+
+    /// <summary>A map entry was touched; once it starts a journey the HUD and the message make way.</summary>
+    public void OnSelectMap(GameObject? item)
+    {
+        if (SelectMapWindowController.instance?.ClickedMapItem(item) != true) return;
+        SwitchOffRadar();
+        HideGameUI();
+        MessagesManager.instance?.ForceHideMessage();
+    }
 
     // Hints.
 
@@ -437,6 +446,24 @@ public sealed class GameUIManager : Component
     }
 
     // Helpers.
+
+    /// <summary>
+    /// Starts the HUD's memory of the player from what he really is: the memory outlives a
+    /// play-through and an arrival, his posture and hand do not. An empty hand clears the remembered
+    /// item; an item the HUD was never told of (the secret ingredient) stays unannounced.
+    /// </summary>
+    private void ReadPlayer()
+    {
+        if (PlayerController.instance is not { } body) return;
+        player.standing = body.standup;
+        player.hidden = body.isHidden;
+        if (!body.carryingItem || body.currentItem == null)
+        {
+            player.carrying = false;
+            player.carriedItem = null;
+        }
+        else if (player.carrying) player.carriedItem = body.currentItem.GameObject;
+    }
 
     private void ShowCarriedItem(bool visible)
     {
