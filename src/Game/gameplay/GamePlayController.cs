@@ -102,6 +102,9 @@ public class GamePlayController : Component
             gameCamera.canLook = true;
         }
         PuzlesManager.instance?.OnStartGame();
+        // The green horse is pulled free by holding again in every new game.
+        if (InteractableItemsManager.instance?.GetPuzleItem(PuzleItemName.CABALLO_VERDE) is CaballoMaderaBehaviour horse) horse.needsLoadingAction = true;
+        Weapons.WeaponRecharge.ResetForNewGame();
         if (gm != null && !gm.tutorialEnabled)
         {
             var map = PuzlesManager.instance?.GetPuzleData(PuzleName.COLOCAR_MAPA);
@@ -295,6 +298,7 @@ public class GamePlayController : Component
     public virtual void OnCloseGameplayScene()
     {
         if (gameplayState is GameplayState.GameOver or GameplayState.Catched) OnFinalizeGameplay();
+        VanTravelController.instance?.OnGameplaySceneClosed();
         GameAudio.StopAll(World);
         InteractableItemsManager.instance?.OnGameplaySceneClosed();
         Hud?.OnGameplaySceneClosed();
@@ -405,7 +409,7 @@ public class GamePlayController : Component
 
     public void ClickShoot() => controller?.Shoot();
 
-    public void OnClickRechargeWeapon() { }
+    public void OnClickRechargeWeapon() => Weapons.WeaponRecharge.RequestVideo(World);
 
     public void OnClickRechargeArcade() { }
 
@@ -430,6 +434,12 @@ public class GamePlayController : Component
     /// <summary>The map window chose where the van goes.</summary>
     public void OnNewLocationSelected(GameScene destination)
     {
+        // One departure per location: a second choice while the van is leaving is not a second journey.
+        if (gameplayState == GameplayState.Ending)
+        {
+            Log.Warning("The van is already leaving; " + destination + " is not taken", GameObject);
+            return;
+        }
         VanTravelController.instance?.OnStartTravel();
         int buildIndex = Session?.GetSceneID(destination) ?? (int)destination + 2;
         StartRoutine(LeaveScenarioCutScene(buildIndex));
