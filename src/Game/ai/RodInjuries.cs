@@ -200,7 +200,7 @@ public sealed class RodInjuries
         var first = rod.ragdollJoints.Count > 0 ? rod.ragdollJoints[0] : null;
         var from = first?.Transform.Position ?? rod.Transform.Position;
         Vector3 standAt;
-        if (Physics.Raycast(from, -Vector3.UnitY, out var hit, 1f, rod.layersToCheckDoors, QueryTriggerInteraction.Ignore)) standAt = hit.Point;
+        if (rod.Ray(from, -Vector3.UnitY, out var hit, 1f, rod.layersToCheckDoors, QueryTriggerInteraction.Ignore)) standAt = hit.Point;
         else
         {
             var starts = RodSceneController.instance?.startPositions;

@@ -92,8 +92,15 @@ public sealed class RodMotion
         }
         else
         {
+            capsule.Radius = RodRigBuilder.CapsuleRadius;
             capsule.Height = StandingHeight;
             capsule.Center = StandingCenter;
+        }
+        // The figure stands on the capsule's bottom, which sits higher above his origin when crouched.
+        if (_rod.anim is { } anim)
+        {
+            var p = anim.Transform.LocalPosition;
+            anim.Transform.LocalPosition = new Vector3(p.X, capsule.Center.Y - capsule.Height / 2f, p.Z);
         }
     }
 

@@ -69,3 +69,23 @@ public class RodWayTests
         Assert.False(rod.freezingPlayer);
     }
 }
+
+public class RodStepTests
+{
+    [Theory]
+    [InlineData(5f, -2f, 90f, "hardSurface_step")]
+    [InlineData(5f, 9f, 90f, "grass_step")]
+    [InlineData(-15f, -15f, 90f, "stones_step")]
+    public void His_steps_sound_by_the_ground_under_him_at_his_feet(float x, float z, float yaw, string sound)
+    {
+        using var game = PlayThrough.Start();
+        var sounds = PlayThrough.RecordSounds(game.World, sound);
+        var rod = RodFixture.Wake(game, new Vector3(x, 0f, z), yaw);
+        rod.AddNoise(rod.FeetPosition + new Vector3(4f, 0f, 0f), 5f, "");
+        game.Seconds(2f);
+        var steps = sounds.Played.Where(p => p.Group.EndsWith("_step")).ToList();
+        Assert.True(steps.Count >= 2, $"only {steps.Count} steps");
+        Assert.All(steps, s => Assert.Equal(sound, s.Group));
+        Assert.True(steps[^1].Position.Y < rod.FeetPosition.Y + 0.2f);
+    }
+}
