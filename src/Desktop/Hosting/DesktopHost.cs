@@ -48,6 +48,7 @@ public sealed class DesktopHost : IDisposable
         if (!Raylib.IsWindowReady())
             throw new HostStartException("The window could not be opened (no usable OpenGL 3.3 display?); see raylib's messages above");
         Raylib.SetExitKey(KeyboardKey.Null);
+        QuickClickHook.Install(world.Log);
         world.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL renderer ready, quality {quality.Level}, MSAA {(quality.Msaa ? "on" : "off")}");
 
         try
@@ -79,6 +80,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Wall-clock length of every frame so far, in milliseconds.</summary>
     public IReadOnlyList<double> FrameTimes => _frameMs;
     public int FramesRun { get; private set; }
+    /// <summary>Set by a tool to end <see cref="Run"/> after the current frame.</summary>
+    public bool StopRequested { get; set; }
 
     public int Run()
     {
@@ -90,7 +93,7 @@ public sealed class DesktopHost : IDisposable
             double now = _clock.Elapsed.TotalMilliseconds;
             _frameMs.Add(now - last);
             last = now;
-            if (_options.Frames > 0 && FramesRun >= _options.Frames) break;
+            if (_options.Frames > 0 && FramesRun >= _options.Frames || StopRequested) break;
         }
         var stats = Renderer.Stats;
         var times = _frameMs.Skip(Math.Min(30, _frameMs.Count / 2)).OrderBy(t => t).ToArray();
@@ -104,14 +107,19 @@ public sealed class DesktopHost : IDisposable
     private void RunFrame()
     {
         ApplyFrameRate();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _debug.Toggle();
         float dt = FramesRun == 0 ? 1f / 60f : Raylib.GetFrameTime();
+        _input.Read(World.Input, dt);
+        // Read through the world's input so a tap shorter than a frame counts too.
+        if (World.Input.GetKeyDown(Key.F11)) ToggleFullScreen();
+        if (World.Input.GetKeyDown(Key.F3))
+        {
+            _debug.Toggle();
+            World.Log.Info($"Debug view {(_debug.Enabled ? "on" : "off")}");
+        }
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         World.Screen.Width = width;
         World.Screen.Height = height;
 
-        _input.Read(World.Input, dt);
         World.Tick(dt);
         RaylibInput.ApplyCursor(World.Input);
         AfterTick?.Invoke(this);
@@ -152,7 +160,7 @@ public sealed class DesktopHost : IDisposable
     private void DrawOverlay(int width, int height)
     {
         Overlay.Clear();
-        _debug.AddLabel(Overlay, width);
+        _debug.AddLabel(Overlay, width, height);
         if (Text.MissingScripts.Count > 0)
         {
             var note = "Missing font for: " + string.Join(", ", Text.MissingScripts);
