@@ -1,6 +1,7 @@
 using Tiptoe.Engine;
 using Tiptoe.Game;
 using Tiptoe.Game.Core;
+using Tiptoe.Game.Scenes;
 
 namespace Tiptoe.Game.Tests;
 
@@ -14,7 +15,11 @@ public sealed class GameHarness : IDisposable
 
     private readonly bool _ownsFolder;
 
-    public GameHarness(string? folder = null, Action<GameHarness>? beforeBoot = null, bool boot = true)
+    /// <param name="realNeighbourhood">
+    /// Play leads to the test neighbourhood, whose measured geometry the movement tests rely on,
+    /// unless a test asks for the real neighbourhood.
+    /// </param>
+    public GameHarness(string? folder = null, Action<GameHarness>? beforeBoot = null, bool boot = true, bool realNeighbourhood = false)
     {
         _ownsFolder = folder == null;
         Folder = folder ?? Directory.CreateTempSubdirectory("tiptoe-test-").FullName;
@@ -25,6 +30,7 @@ public sealed class GameHarness : IDisposable
             RandomSeed = 1234,
             LogSinks = new ILogSink[] { Log },
         });
+        if (!realNeighbourhood) World.Scenes.Register(SceneTable.Neighbourhood, new TestNeighbourhoodBuilder());
         beforeBoot?.Invoke(this);
         if (boot) TiptoeGame.Boot(World);
     }

@@ -7,6 +7,8 @@ public interface IAnimationAction
 {
     void OnStartAnimation();
     void OnEndAnimation();
+    /// <summary>Which scripted passage this is (the start room's window, a hatch), for the locations that react to one.</summary>
+    string actionAnimationName => "";
 }
 
 /// <summary>One direction of an animated passage.</summary>

@@ -27,6 +27,8 @@ public sealed class LocationBuilder
     {
         _world = world;
         Kit = new SceneKit(world);
+        // Pure drawing: a body and nothing else.
+        _props["Decoration"] = (_, _) => { };
     }
 
     public SceneKit Kit { get; }
@@ -150,11 +152,17 @@ public sealed class LocationBuilder
         leaf.Tag = "Door";
         leaf.AddComponent<BoxCollider>();
         leaf.AddComponent<Rigidbody>().IsKinematic = true;
+        var planned = pivot.AddComponent<PlannedDoor>();
+        planned.plan = d;
         if (_doors.TryGetValue(d.Component, out var make)) make(pivot, d);
         else
         {
             PendingTargets.Warn(_world, $"Door '{d.Component}' of the location plan", d.Component);
-            if (d.StartState is "CLOSED" or "OPENED") pivot.Transform.LocalEulerAngles += new Vector3(0f, d.OpenYaw, 0f);
+            if (d.StartState is "CLOSED" or "OPENED")
+            {
+                pivot.Transform.LocalEulerAngles += new Vector3(0f, d.OpenYaw, 0f);
+                planned.IsOpen = true;
+            }
         }
         return pivot;
     }
