@@ -290,10 +290,13 @@ public sealed class GameManager : Component
 
     // Play-through.
 
-    public void LoadGameScene()
+    public void LoadGameScene() => LoadGameScene(3);
+
+    /// <summary>A new play-through; it starts in the neighbourhood unless a test start names another location.</summary>
+    public void LoadGameScene(int buildIndex)
     {
         MusicManager.instance?.FadeMusicVolume(0f, 1f, OnEndMusicMenu);
-        TransitionManager.instance?.FadeOut(3, 1f);
+        TransitionManager.instance?.FadeOut(buildIndex, 1f);
         secretFinalCompleted = gameover = playerCatched = gameCompleted = playerGotHit = false;
         usedLifesAmount = 0;
         foreach (var c in cutScenes) c.completed = false;
@@ -335,12 +338,14 @@ public sealed class GameManager : Component
             SimpleSmoothMouseLook.instance?.GameObject.SetActive(false);
         }
         MusicManager.instance?.OnMenuSceneLoaded();
+        LocationTestStart.TryBegin(World);
     }
 
     public void OnMenuSceneFinished() { }
 
     public void OnGameplaySceneLoaded()
     {
+        LocationTestStart.ApplyOnLoad(World, Scenes.ActiveScene.BuildIndex);
         GamePlayController.instance?.OnInitializeGameplay();
         playerCatched = false;
         playerGotHit = false;

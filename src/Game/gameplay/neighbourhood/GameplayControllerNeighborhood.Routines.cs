@@ -28,7 +28,12 @@ public sealed partial class GameplayControllerNeighborhood
             Hud?.ShowSkipButton();
             skipIntro = false;
             float length = playerStartAnimation.Duration;
-            while (playerStartAnimation.IsPlaying && playerStartAnimation.Time < length && !skipIntro) yield return null;
+            while (playerStartAnimation.IsPlaying && playerStartAnimation.Time < length && !skipIntro)
+            {
+                // The player's body wakes a moment after the scene starts; he stays held all through the opening.
+                LockPlayer(true);
+                yield return null;
+            }
             if (skipIntro)
             {
                 SubtitlesManager.instance?.OnEndTitle();

@@ -177,6 +177,8 @@ public sealed partial class GameplayControllerNeighborhood : GamePlayController
 
     public void PlayFallMapAnimation() => StartRoutine(PlayFallMapAnimationRoutine());
 
+    protected override void OnTutorialHide() => PlayFallMapAnimation();
+
     public void OpenHomeDoor()
     {
         if (Session is { secretFinalCompleted: true }) StartSecretFinalRodBehaviour();
