@@ -338,8 +338,11 @@ public sealed class GameManager : Component
             SimpleSmoothMouseLook.instance?.GameObject.SetActive(false);
         }
         MusicManager.instance?.OnMenuSceneLoaded();
-        LocationTestStart.TryBegin(World);
+        // After the menu's own fade has begun, so the way on to the location is not undone by it.
+        if (World.GetService<LocationTestStart>() is { Begun: false }) Invoke(nameof(BeginTestStart), 0.1f);
     }
+
+    private void BeginTestStart() => LocationTestStart.TryBegin(World);
 
     public void OnMenuSceneFinished() { }
 

@@ -79,6 +79,16 @@ public sealed class LocationTestStart
         return true;
     }
 
+    /// <summary>Marks the test start's puzzles solved; again after a new play-through has reset them.</summary>
+    public static void MarkSolved(World world)
+    {
+        var start = world.GetService<LocationTestStart>();
+        var puzzles = PuzlesManager.instance;
+        if (start == null || !start.Begun || puzzles == null) return;
+        foreach (var p in start.Solved)
+            foreach (var entry in puzzles.puzles.Where(e => e.puzleName == p)) entry.completed = true;
+    }
+
     /// <summary>The location has loaded, before its controller initialises it: the solved puzzles, the carried items, the ending's rule.</summary>
     public static void ApplyOnLoad(World world, int buildIndex)
     {
@@ -86,10 +96,7 @@ public sealed class LocationTestStart
         var gm = GameManager.instance;
         if (start == null || start.Applied || !start.Begun || buildIndex != start.BuildIndex || gm == null) return;
         start.Applied = true;
-        var puzzles = PuzlesManager.instance;
-        if (puzzles != null)
-            foreach (var p in start.Solved)
-                foreach (var entry in puzzles.puzles.Where(e => e.puzleName == p)) entry.completed = true;
+        MarkSolved(world);
         if (start.ArrivesByVan && TransitionManager.instance != null)
             TransitionManager.instance.previousScene = buildIndex == 4 ? 5 : 4;
         // Home with the spare keys in hand and both friends in the van is the end of the game.

@@ -101,6 +101,7 @@ public class GamePlayController : Component
             gameCamera.canLook = true;
         }
         PuzlesManager.instance?.OnStartGame();
+        LocationTestStart.MarkSolved(World);
         if (gm != null && !gm.tutorialEnabled)
         {
             var map = PuzlesManager.instance?.GetPuzleData(PuzleName.COLOCAR_MAPA);

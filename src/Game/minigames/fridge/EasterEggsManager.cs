@@ -31,7 +31,10 @@ public sealed class EasterEggsManager : Component
         if (instance == this) instance = null;
     }
 
-    /// <summary>Our own fictional channels; the icon addresses hang off the configured base.</summary>
+    /// <summary>
+    /// Our own fictional channels; the icon addresses hang off the configured base. The name the
+    /// fridge shows by default is not among them, so nothing is downloaded until a player types one.
+    /// </summary>
     public static List<EasterEggData> KnownChannels(string iconBase)
     {
         if (!iconBase.EndsWith('/')) iconBase += "/";
@@ -39,7 +42,6 @@ public sealed class EasterEggsManager : Component
             new() { channelKey = key, channelName = name, videoURL = video, iconURL = iconBase + key + ".png", comment = comment };
         return new List<EasterEggData>
         {
-            C("orvantis", "Orvantis", "tT0rvant1s0", "the studio's own channel"),
             C("pixelpaloma", "Pixel Paloma", "pXpal0ma002", "a speed-running dove"),
             C("tiotrasto", "Tio Trasto", "tr4st0t1o03", "junkyard inventions"),
             C("lunalab", "Luna Lab", "lun4l4b0004", "kitchen science"),

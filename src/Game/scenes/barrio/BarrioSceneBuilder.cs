@@ -51,10 +51,10 @@ public sealed class BarrioSceneBuilder : ISceneBuilder
         BarrioCutScenes.Build(world, builder.Kit, c, controllerObject.Transform);
 
         var freed = controllerObject.AddComponent<MikeFreedSequence>();
-        freed.mike = MikeBehaviour.instance;
+        freed.mike = builder.Get("Mike").GetComponent<MikeBehaviour>();
         freed.cageDoor = builder.Get("CageDoor");
         freed.shedDoor = builder.Get("ShedDoor");
-        if (MikeBehaviour.instance != null) MikeBehaviour.instance.freedSequence = freed;
+        if (freed.mike != null) freed.mike.freedSequence = freed;
     }
 
     /// <summary>The padlock's shackle and body, loose boxes on the van's rear doors.</summary>
