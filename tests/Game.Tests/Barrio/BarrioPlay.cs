@@ -11,9 +11,9 @@ namespace Tiptoe.Game.Tests.Barrio;
 internal static class BarrioPlay
 {
     /// <summary>Boots, presses Play and waits for the neighbourhood; the opening is still running.</summary>
-    public static GameHarness Start(Action<GameHarness>? beforeBoot = null)
+    public static GameHarness Start(Action<GameHarness>? beforeBoot = null, string? folder = null)
     {
-        var game = new GameHarness(beforeBoot: beforeBoot, realNeighbourhood: true);
+        var game = new GameHarness(folder, beforeBoot: beforeBoot, realNeighbourhood: true);
         game.ToMenu();
         FirstMenuController.instance!.OnLoadGame();
         game.ToLocation(SceneTable.Neighbourhood);
