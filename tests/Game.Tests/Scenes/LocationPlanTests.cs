@@ -38,7 +38,7 @@ public class LocationPlanTests
             Zones = plan.Zones.Skip(1).Append(zone with { Waypoints = Array.Empty<WaypointPlan>() })
                 .Append(zone with { Name = "Z_Overlapping", Connected = new[] { "Z_Nowhere" } }).ToArray(),
             Holders = plan.Holders.Append(new HolderPlan(25, "HallConsole", default)).ToArray(),
-            Items = plan.Items.Append(new ItemStartPlan(Items.PuzleItemName.TIJERAS, new[] { new ItemPlace(default, 11) })).ToArray(),
+            Items = plan.Items.Append(new ItemStartPlan(Tiptoe.Game.Items.PuzleItemName.TIJERAS, new[] { new ItemPlace(default, 11) })).ToArray(),
         };
         var problems = string.Join("\n", PlanChecks.Problems(broken));
         Assert.Contains($"zone {zone.Name} has no waypoint", problems);

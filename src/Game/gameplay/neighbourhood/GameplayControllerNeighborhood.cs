@@ -151,17 +151,17 @@ public sealed partial class GameplayControllerNeighborhood : GamePlayController
         foreach (var c in piece.GetComponents<Collider>()) c.IsTrigger = false;
     }
 
-    public override void OnTakePuzleItem(ICarryableItem item)
+    public override void OnTakePuzleItem(PuzleItemBehaviour item)
     {
         base.OnTakePuzleItem(item);
         if (item.itemName == PuzleItemName.MAP && TutorialController.IsCurrent(TutorialStepName.TAKE_MAP))
             TutorialController.instance!.OnEndStep(TutorialStepName.TAKE_MAP);
     }
 
-    public override void OnStartAnimationAction(IAnimationAction animAction)
+    public override void OnStartAnimationAction(UseAnimationAction animAction)
     {
         base.OnStartAnimationAction(animAction);
-        if (animAction.actionAnimationName == "WINDOW_MANTAS_TRANSITION" && TutorialOn) MessagesManager.instance?.HideMessage();
+        if (animAction.actionAnimationName == ActionAnimationName.WINDOW_MANTAS_TRANSITION && TutorialOn) MessagesManager.instance?.HideMessage();
     }
 
     public override void OnGetCatchedCustom() => Session?.OnChangeGameplayScene(Session.GetSceneID(GameScene.BARRIO), 1f);

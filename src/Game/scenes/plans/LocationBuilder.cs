@@ -183,7 +183,7 @@ public sealed class LocationBuilder
     {
         var go = Kit.Group("Holder" + h.Id, null, h.Pose.Position);
         go.Transform.LocalEulerAngles = h.Pose.Euler;
-        go.AddComponent<PlannedItemHolder>().holderId = h.Id;
+        go.AddComponent<Items.ItemHolderBehaviour>().ID = h.Id;
         return go;
     }
 
