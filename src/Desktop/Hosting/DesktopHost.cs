@@ -80,6 +80,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Wall-clock length of every frame so far, in milliseconds.</summary>
     public IReadOnlyList<double> FrameTimes => _frameMs;
     public int FramesRun { get; private set; }
+    /// <summary>Set by a tool to end <see cref="Run"/> after the current frame.</summary>
+    public bool StopRequested { get; set; }
 
     public int Run()
     {
@@ -91,7 +93,7 @@ public sealed class DesktopHost : IDisposable
             double now = _clock.Elapsed.TotalMilliseconds;
             _frameMs.Add(now - last);
             last = now;
-            if (_options.Frames > 0 && FramesRun >= _options.Frames) break;
+            if (_options.Frames > 0 && FramesRun >= _options.Frames || StopRequested) break;
         }
         var stats = Renderer.Stats;
         var times = _frameMs.Skip(Math.Min(30, _frameMs.Count / 2)).OrderBy(t => t).ToArray();

@@ -103,6 +103,7 @@ public class GamePlayController : Component
         }
         PuzlesManager.instance?.OnStartGame();
         LocationTestStart.MarkSolved(World);
+        Weapons.WeaponRecharge.ResetForNewGame();
         if (gm != null && !gm.tutorialEnabled)
         {
             var map = PuzlesManager.instance?.GetPuzleData(PuzleName.COLOCAR_MAPA);
@@ -297,6 +298,7 @@ public class GamePlayController : Component
     public virtual void OnCloseGameplayScene()
     {
         if (gameplayState is GameplayState.GameOver or GameplayState.Catched) OnFinalizeGameplay();
+        VanTravelController.instance?.OnGameplaySceneClosed();
         GameAudio.StopAll(World);
         InteractableItemsManager.instance?.OnGameplaySceneClosed();
         Hud?.OnGameplaySceneClosed();
@@ -418,7 +420,7 @@ public class GamePlayController : Component
 
     public void ClickShoot() => controller?.Shoot();
 
-    public void OnClickRechargeWeapon() { }
+    public void OnClickRechargeWeapon() => Weapons.WeaponRecharge.RequestVideo(World);
 
     public void OnClickRechargeArcade() { }
 
@@ -443,6 +445,12 @@ public class GamePlayController : Component
     /// <summary>The map window chose where the van goes.</summary>
     public void OnNewLocationSelected(GameScene destination)
     {
+        // One departure per location: a second choice while the van is leaving is not a second journey.
+        if (gameplayState == GameplayState.Ending)
+        {
+            Log.Warning("The van is already leaving; " + destination + " is not taken", GameObject);
+            return;
+        }
         VanTravelController.instance?.OnStartTravel();
         int buildIndex = Session?.GetSceneID(destination) ?? (int)destination + 2;
         StartRoutine(LeaveScenarioCutScene(buildIndex));

@@ -352,9 +352,17 @@ public sealed class GameUIManager : Component
 
     // The map.
 
-    public void OnShowMapSelectionUI() => PendingTargets.Warn(World, "HUD map", "SelectMapWindowController.ShowWindow");
-    public void OnCloseMapSelectionUI() => PendingTargets.Warn(World, "HUD map close", "SelectMapWindowController.CloseWindow");
-    public void OnSelectMap(GameObject? item) => PendingTargets.Warn(World, "HUD map entry", "SelectMapWindowController.ClickedMapItem");
+    public void OnShowMapSelectionUI() => SelectMapWindowController.instance?.ShowWindow();
+    public void OnCloseMapSelectionUI() => SelectMapWindowController.instance?.CloseWindow();
+
+    /// <summary>A map entry was touched; once it starts a journey the HUD and the message make way.</summary>
+    public void OnSelectMap(GameObject? item)
+    {
+        if (SelectMapWindowController.instance?.ClickedMapItem(item) != true) return;
+        SwitchOffRadar();
+        HideGameUI();
+        MessagesManager.instance?.ForceHideMessage();
+    }
 
     // Hints.
 
