@@ -88,6 +88,12 @@ public sealed partial class GameplayControllerNeighborhood
             startAnimation.GameObject.SetActive(false);
         }
         skipIntro = false;
+        // The scene's last frame leaves the real door standing open.
+        if (home_door?.GetComponent<Props.Door>() is { } door)
+        {
+            door.state = Props.ContainerState.OPENED;
+            door.Transform.LocalEulerAngles = door.rotationOpened;
+        }
         Hud?.HideSkipButton();
         Hud?.OnExitCinematic(true);
         ActivateCameraLook(true);

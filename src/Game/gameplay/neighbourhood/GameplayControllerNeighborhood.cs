@@ -43,6 +43,8 @@ public sealed partial class GameplayControllerNeighborhood : GamePlayController
     public GameObject? secretEndingRodTrigger;
     public TimelinePlayer? rodWaitingJSubtitles;
     public string ambientAudio = "ambient_birds";
+    /// <summary>The street's ambience, started when the home door is unlocked.</summary>
+    public Audio.CustomAmbientAudio? outdoorAmbience;
     public List<GameObject> padlockPieces = new();
     public GameObject? leftVanDoor, rightVanDoor;
     public Camera? finalCamera, finalCameraPart2;
@@ -107,7 +109,7 @@ public sealed partial class GameplayControllerNeighborhood : GamePlayController
                 break;
             case PuzleName.ACCEDER_BARRIO:
                 keyUsedGraphic?.SetActive(true);
-                NeighbourhoodLinks.StartAmbience(World, ambientAudio);
+                outdoorAmbience?.StartAmbient();
                 if (completedNow) OpenHomeDoor();
                 else DoorStates.Set(World, home_door, "CLOSED");
                 break;

@@ -9,10 +9,7 @@ namespace Tiptoe.Game.Gameplay;
 /// </summary>
 internal static class NeighbourhoodLinks
 {
-    public static void ShowVanMap(World world) => PendingTargets.Warn(world, "Neighbourhood map placed", "VanBehaviour.EnableMap");
-
-    public static void StartAmbience(World world, string sound) =>
-        PendingTargets.Warn(world, "Neighbourhood ambience", $"CustomAmbientAudio.StartAmbient ({sound})");
+    public static void ShowVanMap(World world) => VanBehaviour.instance?.EnableMap();
 
     /// <summary>False while the game-completed window is not part of the game.</summary>
     public static bool ShowGameCompletedWindow(World world)
@@ -25,6 +22,5 @@ internal static class NeighbourhoodLinks
 
     public static void ShowBackButtonAndBanner(World world) => PendingTargets.Warn(world, "Ending back button", "GameCompletedWindowController.backButton, sagaBanner");
 
-    public static void RodWaitForPlayer(World world, Transform? where) =>
-        PendingTargets.Warn(world, "Secret ending wait", "RodBehaviour.RodWaitingPlayerForEnding");
+    public static void RodWaitForPlayer(World world, Transform? where) => AI.RodBehaviour.instance?.RodWaitingPlayerForEnding();
 }

@@ -10,7 +10,8 @@ public sealed class SecretEndingRodTrigger : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player") || other.GetComponent<PlayerController>() == null) return;
-        (GamePlayController.instance as GameplayControllerNeighborhood)?.OnEndRodTalkingInSecretFinal();
-        PendingTargets.Warn(World, "Secret ending catch", "RodBehaviour.AttackPlayer");
+        var rod = AI.RodBehaviour.instance;
+        if (rod != null && rod.GameObject.ActiveInHierarchy) rod.AttackPlayer();
+        else PendingTargets.Warn(World, "Secret ending catch", "the antagonist (not in the scene)");
     }
 }

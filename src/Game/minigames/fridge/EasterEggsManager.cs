@@ -22,6 +22,8 @@ public sealed class EasterEggsManager : Component
     protected override void Awake()
     {
         instance = this;
+        // Posters of a recognised channel, wherever they hang, ask here.
+        Props.CartelYoutuber.YoutuberEnabled = () => instance is { youtuberEnabled: true };
         Scenes.DontDestroyOnLoad(GameObject);
         if (easterEggs.Count == 0) easterEggs = KnownChannels(World.GetService<KeyValueStore>()?.GetString(IconBaseUrlKey, DefaultIconBaseUrl) ?? DefaultIconBaseUrl);
     }

@@ -49,6 +49,8 @@ internal static class BarrioFridge
         fridge.pack_imanes_easter_egg = pack;
         pack.SetActive(false);
 
+        // Using the fridge is a puzzle action the controller turns into the magnet keyboard.
+        PlanProps.UseAction(go, p);
         var input = go.AddComponent<FridgeInteractionBehaviour>();
         input.fridge = fridge;
         kit.Box("FridgeHandle", new Vector3(0.33f, 1.0f, -p.Size.Z / 2f - 0.03f), new Vector3(0.03f, 0.5f, 0.04f), P.Metal, go.Transform);

@@ -58,10 +58,9 @@ internal static class BarrioProps
                 ("forwardStart", "-17.0,5.15,-23.2,180"), ("forwardEnd", "-17.0,4.20,-24.35,0"), ("reverseStart", "-17.0,4.30,-24.35,0"), ("reverseEnd", "-17.0,5.15,-22.8,0")),
         });
 
-        d.Props.Add(new PropPlan("VanPadlock", "TriggerVanPadlock", "CANDADO", Pose.At(9.44f, 1.1f, -2.2f, 90f), new Vector3(0.15f, 0.2f, 0.08f))
-        { Material = P.Metal, Fields = F.Fields(("tag", "VanPadlock"), ("triggerPuzleName", "ROMPER_CERRADURA_FURGO"), ("noise", "10")) });
-        d.Props.Add(new PropPlan("UseMapAction", "UsePuzleItemAction", "MAPA", Pose.At(12.93f, 1.1f, -2.2f, 270f), new Vector3(1.2f, 0.8f, 0.1f))
-        { Fields = F.Fields(("useItemName", "MAP"), ("actionName", "COLOCAR_MAPA"), ("tryInteractionMessage", "message_van_needmap")) });
+        // The van's padlock comes with the van, which the neighbourhood builds locked.
+        d.Props.Add(new PropPlan("UseMapAction", "UsePuzleItemAction", "MAPA", Pose.At(12.9f, 1.1f, -2.2f, 270f), new Vector3(1.2f, 0.8f, 0.1f))
+        { Material = new(Tiptoe.Engine.Color.FromHex("#E9E0C8").WithAlpha(0.15f)), Fields = F.Fields(("useItemName", "MAP"), ("actionName", "COLOCAR_MAPA"), ("tryInteractionMessage", "message_van_needmap")) });
 
         d.Props.Add(new PropPlan("Mike", "MikeBehaviour", "MIKE", Pose.At(2.0f, 0f, 8.3f, 180f), new Vector3(1.2f, 1.6f, 1.4f))
         { Fields = F.Fields(("neededItem", "LLAVES_REPUESTO"), ("itemExchangeDone", "false"), ("interactionCentre", "2.0,0.8,7.7")) });

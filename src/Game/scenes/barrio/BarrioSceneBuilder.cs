@@ -5,6 +5,7 @@ using Tiptoe.Game.Core;
 using Tiptoe.Game.Gameplay;
 using Tiptoe.Game.Minigames;
 using Tiptoe.Game.Scenes.Plans;
+using Tiptoe.Game.Scenes.Kit;
 using P = Tiptoe.Game.Scenes.Barrio.BarrioPalette;
 
 namespace Tiptoe.Game.Scenes.Barrio;
@@ -36,18 +37,26 @@ public sealed class BarrioSceneBuilder : ISceneBuilder
         PauseWindowBuilder.Build(world, controllerObject.Transform);
         controllerObject.AddComponent<ItemHolderSceneController>();
 
-        var van = BarrioVanStandIn.Build(builder, "van_gameplay", plan.Van!.Pose);
-        van.AddComponent<VanSceneBehaviour>().playerStartPosition = van.Transform.Find("PlayerStartPosition");
-        c.van_gameplay = van;
+        var van = VanBuilder.Build(world, GameScene.BARRIO, plan.Van!.Pose.Position, plan.Van.Pose.Yaw);
+        c.van_gameplay = van.Root;
+        c.leftVanDoor = van.LeftLeaf.GameObject;
+        c.rightVanDoor = van.RightLeaf.GameObject;
+        c.padlockPieces = PadlockPieces(van.Root);
         c.endingVan = BarrioVanStandIn.Build(builder, "endingVan", plan.Van.Pose);
+        c.leftVanDoorFinal = c.endingVan.Transform.Find("RearDoorLeft")?.GameObject;
+        c.rightVanDoorFinal = c.endingVan.Transform.Find("RearDoorRight")?.GameObject;
         c.endingVan.SetActive(false);
+        var nav = world.CreateObject("Navigation").AddComponent<LocationNavigation>();
+        nav.min = plan.Bounds.Min - new Vector3(1f, 1f, 1f);
+        nav.max = plan.Bounds.Max + new Vector3(1f, 2f, 1f);
+        Ambience(world, builder, c);
 
         c.home_door = builder.Get("HomeDoor");
         c.keyUsedGraphic = builder.Get("HomeDoorKeyGraphic");
+        if (c.home_door.GetComponent<Props.Door>() is { } homeDoor) homeDoor.keyUsedGraphic = c.keyUsedGraphic;
         c.useMapAction = builder.Get("UseMapAction");
         c.startFinalAnimationPart2Trigger = builder.Get("FinalAnimationPart2Trigger");
         c.secretEndingRodTrigger = builder.Get("SecretEndingRodTrigger");
-        c.padlockPieces = PadlockPieces(builder);
         BarrioCutScenes.Build(world, builder.Kit, c, controllerObject.Transform);
 
         var freed = controllerObject.AddComponent<MikeFreedSequence>();
@@ -57,20 +66,27 @@ public sealed class BarrioSceneBuilder : ISceneBuilder
         if (freed.mike != null) freed.mike.freedSequence = freed;
     }
 
-    /// <summary>The padlock's shackle and body, loose boxes on the van's rear doors.</summary>
-    private static List<GameObject> PadlockPieces(LocationBuilder builder)
+    /// <summary>The van padlock's pieces, which fall loose when it is shot.</summary>
+    private static List<GameObject> PadlockPieces(GameObject van)
     {
-        var padlock = builder.Get("VanPadlock");
-        var shackle = builder.Kit.Box("PadlockShackle", new Vector3(0f, 0.25f, 0f), new Vector3(0.04f, 0.1f, 0.1f), P.Metal, padlock.Transform);
-        shackle.GetComponent<Engine.Rendering.MeshRenderer>()!.IsStatic = false;
-        shackle.AddComponent<Engine.Physics.BoxCollider>();
-        shackle.AddComponent<Engine.Physics.Rigidbody>().IsKinematic = true;
-        var body = padlock.Transform.Find("Body")?.GameObject;
-        if (body != null)
+        var padlock = van.Transform.FindDeep("VanPadlock");
+        if (padlock == null) return new List<GameObject>();
+        return padlock.Children.Select(t => t.GameObject).ToList();
+    }
+
+    /// <summary>The street's ambience, heard over the outdoor zones; the home and the park have their own.</summary>
+    private static void Ambience(World world, LocationBuilder builder, GameplayControllerNeighborhood c)
+    {
+        var outdoor = world.CreateObject("AmbientOutdoor").AddComponent<Audio.CustomAmbientAudio>();
+        outdoor.ambient_sound_name = c.ambientAudio;
+        c.outdoorAmbience = outdoor;
+        foreach (var name in new[] { "AmbienceHome", "AmbiencePark" })
         {
-            body.GetComponent<Engine.Rendering.MeshRenderer>()!.IsStatic = false;
-            body.AddComponent<Engine.Physics.Rigidbody>().IsKinematic = true;
+            var volume = builder.Get(name);
+            var plan = BarrioPlan.Plan.Volumes.First(v => v.Name == name);
+            var main = world.CreateObject(name + "Sound").AddComponent<Audio.CustomAmbientAudio>();
+            main.ambient_sound_name = PlanProps.Field(plan.Fields, "sound");
+            volume.AddComponent<Audio.CustomAmbientAudioZone>().main = main;
         }
-        return body == null ? new List<GameObject> { shackle } : new List<GameObject> { shackle, body };
     }
 }

@@ -29,6 +29,9 @@ public sealed class LocationBuilder
         Kit = new SceneKit(world);
         // Pure drawing: a body and nothing else.
         _props["Decoration"] = (_, _) => { };
+        _doors["Door"] = (pivot, d) => PlanDoors.Make<Props.Door>(pivot, d);
+        _doors["RoomDoor"] = (pivot, d) => PlanDoors.Make<Props.RoomDoor>(pivot, d);
+        PlanProps.Register(this);
     }
 
     public SceneKit Kit { get; }
@@ -144,6 +147,8 @@ public sealed class LocationBuilder
     private GameObject DoorLeaf(DoorPlan d, Transform parent)
     {
         var pivot = Kit.Group(d.Name, parent, d.Hinge);
+        // Built asleep, so the door component wakes with everything it needs in place.
+        pivot.SetActive(false);
         pivot.Transform.LocalEulerAngles = new Vector3(0f, d.LeafHeading - 90f, 0f);
         pivot.Tag = "Door";
         var leaf = Kit.Box("Leaf", new Vector3(d.Width / 2f, d.Height / 2f, 0f), new Vector3(d.Width, d.Height, 0.06f),
@@ -164,6 +169,7 @@ public sealed class LocationBuilder
                 planned.IsOpen = true;
             }
         }
+        pivot.SetActive(true);
         return pivot;
     }
 
@@ -199,6 +205,7 @@ public sealed class LocationBuilder
         foreach (var part in p.Parts) Block(part, go.Transform);
         if (_props.TryGetValue(p.Component, out var make)) make(go, p);
         else PendingTargets.Warn(_world, $"Prop '{p.Component}' of the location plan", p.Component);
+        PlanProps.MarkInteractable(go);
         if (!p.StartsActive) go.SetActive(false);
         return go;
     }
