@@ -36,6 +36,7 @@ public sealed class ConfigurationSceneBuilder : ISceneBuilder
         HintsWindowBuilder.Build(world);
         GameplayWindowsBuilder.Build(world);
         Manager<DesktopSettingsBehaviour>(world, "DesktopSettings");
+        Manager<Minigames.EasterEggsManager>(world, "EasterEggsManager");
 
         var gm = Manager<GameManager>(world, "GameManager");
         gm.gameModes = GameModes.Create();

@@ -122,16 +122,6 @@ public sealed class MediationManager : Component
         }
     }
 
-    private void RechargeCarriedWeapon()
-    {
-        var carried = PlayerController.instance?.currentItem?.itemName ?? PuzleItemName.NONE;
-        string? receiver = carried switch
-        {
-            PuzleItemName.TIRACHINAS => "TirachinasBehaviour.OnRechargeWithVideo",
-            PuzleItemName.ELECTRORIFLE => "the electro rifle's ammunition and CheckMunicion",
-            PuzleItemName.PISTOLAS => "GoldenGunBehaviour.OnRechargeWithVideo",
-            _ => null,
-        };
-        if (receiver != null) PendingTargets.Warn(World, "Weapon recharge reward", receiver);
-    }
+    // The weapon in the hand refills itself; with none in the hand nothing happens.
+    private static void RechargeCarriedWeapon() => Weapons.WeaponRecharge.OnVideoWatched();
 }
