@@ -323,4 +323,23 @@ public class MenuWindowsTests
             try { Directory.Delete(folder, true); } catch (IOException) { }
         }
     }
+
+    [Fact]
+    public void Every_key_of_these_windows_reaches_its_window()
+    {
+        using var ui = new UiScenario();
+        var keys = new[]
+        {
+            "playsettings_clickopen", "playsettings_select_ghostmode", "playsettings_select_normalmode", "playsettings_select_hardmode",
+            "playsettings_select_extrememode", "playsettings_clickclose", "menusettings_clickopen", "menusettings_clickprivacy", "click_facebook",
+            "click_twitter", "click_instagram", "click_youtube", "click_discord", "click_orvantis", "click_merch", "menusettings_clickclose",
+            "languagesettings_clickopen", "languagesettings_clickclose", "credits_clickopen", "credits_clickclose", "rate_clickevent",
+            "hints_clickopen", "hints_select_items", "hints_select_puzles", "hints_clickclose", "nextpage_clickevent", "previouspage_clickevent",
+            "closediary_clickevent", "gameover_backtomenu", "close_completegame_clickevent",
+        };
+        foreach (var key in keys) UIEventsManager.instance!.OnClickedUI(key, null, null);
+        Assert.Equal(0, ui.Game.CountLog("not built yet"));
+        Assert.Equal(9, ui.Game.Urls.Opened.Count);
+        Assert.Equal(GameMode.EXTREME, GameManager.instance!.selectedGameMode);
+    }
 }

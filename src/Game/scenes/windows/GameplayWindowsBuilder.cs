@@ -55,6 +55,8 @@ public static class GameplayWindowsBuilder
         rateButton.eventName = "rate_clickevent";
         rateButton.rateContent = rateContent.GameObject;
         rateButton.rateDoneContent = rateDone.GameObject;
+        // A gold frame draws the eye to the rating while it is offered.
+        rate.GameObject.AddComponent<SpriteOutlineBehaviour>().colour = SelectedColor;
 
         var back = KeyButton(w.Panel, UIPlace.Bottom(300, -60, 480, 120), "close_completegame_clickevent", "completegame_back", 40);
         var controller = world.CreateObject("CompleteGameWindowController").AddComponent<CompleteGameWindowController>();
