@@ -21,6 +21,7 @@ public sealed class MenuSceneBuilder : ISceneBuilder
 
         var menu = world.CreateObject("FirstMenu");
         menu.AddComponent<FirstMenuController>();
+        menu.AddComponent<MenuAmbience>();
         drift.mainWindow = MenuWindowsBuilder.Build(world, menu.Transform);
     }
 }

@@ -343,3 +343,16 @@ public class MenuWindowsTests
         Assert.Equal(GameMode.EXTREME, GameManager.instance!.selectedGameMode);
     }
 }
+
+public class MenuAmbienceTests
+{
+    [Fact]
+    public void The_evening_outside_the_window_is_heard_in_the_menu()
+    {
+        using var game = new GameHarness();
+        game.ToMenu();
+        var audio = game.World.GetSystem<AudioManager>()!;
+        Assert.True(audio.HasGroup(Tiptoe.Game.Scenes.MenuAmbience.SoundName));
+        Assert.DoesNotContain(game.Log.Entries, e => e.Message.Contains("menus.json"));
+    }
+}
