@@ -126,6 +126,9 @@ public sealed class HintsWindowController : Component
     {
         if (hint != null) set(hint);
         SaveHintsToDisk();
+        // One purchase may complete the other side's hint too (an item's puzzle link reveals the puzzle's items).
+        foreach (var e in hintPuzleInstances) e.UpdateStar();
+        foreach (var e in hintItemsInstances) e.UpdateStar();
     }
 
     public void ResetData()
