@@ -11,8 +11,7 @@ namespace Tiptoe.Benchmarks;
 
 /// <summary>
 /// The menu's windows in the real game: opening one (its controls refreshed from the settings and
-/// the whole interface laid out once) and closing it again; and writing the hints record, which
-/// saves the settings file atomically each time.
+/// the whole interface laid out once) and closing it again.
 /// </summary>
 [MemoryDiagnoser]
 public class MenuBenchmarks
@@ -20,7 +19,6 @@ public class MenuBenchmarks
     private World _world = null!;
     private CanvasSystem _canvas = null!;
     private string _folder = "";
-    private int _hint;
 
     [Params("play", "settings", "language", "credits", "hints", "diary", "gameover")]
     public string Window { get; set; } = "play";
@@ -69,6 +67,20 @@ public class MenuBenchmarks
         _canvas.LayoutNow();
         close();
     }
+}
+
+/// <summary>Writing the hints record after a purchase: the settings file saved atomically each time.</summary>
+[MemoryDiagnoser]
+public class HintsSaveBenchmarks
+{
+    private readonly MenuBenchmarks _menu = new() { Window = "hints" };
+    private int _hint;
+
+    [GlobalSetup]
+    public void Setup() => _menu.Setup();
+
+    [GlobalCleanup]
+    public void Cleanup() => _menu.Cleanup();
 
     [Benchmark]
     public void SaveHintsRecord()
