@@ -72,11 +72,11 @@ internal sealed class UIFocusNavigator
                 : _candidates[0]);
         }
 
-        // The mouse takes the focus when it moves onto a control.
+        // The mouse takes the focus when it moves onto a control (not when a window opens under a still pointer).
         if (hoveredObject != _lastHover)
         {
             _lastHover = hoveredObject;
-            if (Hovered != null && _candidates.Contains(Hovered)) Focus(Hovered);
+            if (input.PointerDelta != Vector2.Zero && Hovered != null && _candidates.Contains(Hovered)) Focus(Hovered);
         }
 
         if (Focused != null && (Take(input, Key.Enter) | Take(input, Key.Space) | Take(input, GamepadButton.South)))

@@ -213,6 +213,11 @@ public sealed class HintsWindowController : Component
         }
         StopRoutine(_videoCheck);
         _videoCheck = StartRoutine(VideoAvailability());
+        // The keyboard starts on the selected entry of the tab shown.
+        if (window.GetComponent<UIWindowScope>() is { } scope)
+            scope.FirstSelected = gm?.selectedHintType == HintType.ITEM
+                ? hintItemsInstances.FirstOrDefault(e => e.hintData == lastSelectedItemData)?.btn
+                : hintPuzleInstances.FirstOrDefault(e => e.hintData == lastSelectedPuzleData)?.btn;
         AnalyticsManager.instance?.SetScreen("Hints", nameof(HintsWindowController));
     }
 

@@ -197,9 +197,15 @@ public class HintsTests
     public void Opening_in_the_menu_leaves_time_and_music_running()
     {
         using var ui = new UiScenario();
-        ui.Click(ui.World.FindObject("hints_clickopen")!);
+        UIEventsManager.instance!.OnClickedUI("hints_clickopen", null, null);
         Assert.Equal(1f, ui.World.Time.TimeScale);
         Assert.True(Hints.IsOpen);
+        // The keyboard starts on the selected entry, and Down walks the list.
+        ui.Frame();
+        Assert.Same(Hints.hintPuzleInstances[0].btn, ui.World.GetSystem<CanvasSystem>()!.FocusedControl);
+        ui.Press(Key.Down);
+        ui.Press(Key.Enter);
+        Assert.Same(Hints.hintPuzles[1], Hints.lastSelectedPuzleData);
     }
 
     [Fact]
