@@ -340,7 +340,11 @@ public sealed class RodBehaviour : NavAgent
         state = RodState.NONE;
         if (BodyCapsule != null) BodyCapsule.Enabled = false;
         // The neighbourhood's ending point belongs to its controller.
-        PendingTargets.Warn(World, "RodBehaviour.RodWaitingPlayerForEnding", "GameplayControllerNeighborhood.rodWaitingPlayerForEndingPosition");
+        if ((GamePlayController.instance as GameplayControllerNeighborhood)?.rodWaitingPlayerForEndingPosition is { } spot)
+        {
+            Transform.Position = spot.Position;
+            Transform.Rotation = spot.Rotation;
+        }
         anim?.CrossFade("sell_treats", 0.5f);
     }
 
