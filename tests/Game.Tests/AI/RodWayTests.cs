@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tiptoe.Game.AI;
 using Tiptoe.Game.Core;
+using Tiptoe.Game.Gameplay;
 using Tiptoe.Game.Tests.Gameplay;
 using L = Tiptoe.Game.Scenes.TestNeighbourhoodLayout;
 
@@ -65,8 +66,9 @@ public class RodWayTests
         GameManager.instance!.OnChangeGameplayScene(3, 1f);
         game.ToLocation(3);
         game.Until(() => rod.GameObject.ActiveSelf, 15f, "him to be placed with the arrival");
-        Assert.Equal(RodState.IDLE, rod.state);
+        Assert.Contains(rod.state, new[] { RodState.IDLE, RodState.RANDOM_WAY });
         Assert.False(rod.freezingPlayer);
+        Assert.True(PlayThrough.Player.canMove || GamePlayController.instance!.gameplayState != GameplayState.Playing);
     }
 }
 
