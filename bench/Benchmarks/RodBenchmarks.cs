@@ -40,13 +40,18 @@ public class RodBenchmarks
             RandomSeed = 7,
         });
         if (Location == "test") _world.Scenes.Register(SceneTable.Neighbourhood, new TestNeighbourhoodBuilder());
+        // Free play, without the tutorial's steps.
+        _world.RequireService<KeyValueStore>().SetInt("tutorial_enabled", 0);
         TiptoeGame.Boot(_world);
         Run(() => _world.Scenes.ActiveScene.BuildIndex == SceneTable.Menu && TransitionManager.instance is { loading: false });
         FirstMenuController.instance!.OnLoadGame();
         Run(() => _world.Scenes.ActiveScene.BuildIndex == SceneTable.Neighbourhood && TransitionManager.instance is { loading: false });
         // The real neighbourhood opens with its animation: skipped as the skip button does.
-        for (int i = 0; i < 60; i++) _world.Tick(Frame60);
-        if (PlayerController.instance is not { canMove: true }) GamePlayController.instance!.SkipIntro();
+        for (int second = 0; second < 60 && PlayerController.instance is not { canMove: true }; second++)
+        {
+            for (int i = 0; i < 60; i++) _world.Tick(Frame60);
+            GamePlayController.instance?.SkipIntro();
+        }
         Run(() => PlayerController.instance is { canMove: true });
         _nav = _world.GetSystem<NavSystem>()!;
         _rod = RodBehaviour.instance!;
