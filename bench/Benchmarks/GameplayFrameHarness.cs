@@ -16,7 +16,7 @@ namespace Tiptoe.Benchmarks;
 /// With "--at x,y,z,yaw,pitch --shot FILE.png" the player stands still at that pose and the last frame is saved;
 /// "--rod x,z,yaw" wakes the antagonist there first, "--noise x,z,strength" makes a noise there every
 /// second, "--rod-do NAME" calls one of his operations by name (a fall, say), and "--debug-view" starts
-/// with the debug view on.
+/// with the debug view on; "--test-neighbourhood" plays the test neighbourhood instead of the real one.
 /// </summary>
 public static class GameplayFrameHarness
 {
@@ -43,6 +43,7 @@ public static class GameplayFrameHarness
             float[]? rod = Option(args, "--rod")?.Split(',').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
             bool debugView = args.Contains("--debug-view");
             using var host = new DesktopHost(world, new HostOptions { Frames = frames + Warmup, Uncapped = true, Quality = 2, ScreenshotPath = shot, DebugView = debugView }, Array.Empty<string>());
+            if (args.Contains("--test-neighbourhood")) world.Scenes.Register(SceneTable.Neighbourhood, new TestNeighbourhoodBuilder());
             TiptoeGame.Boot(world);
             Until(world, () => world.Scenes.ActiveScene.BuildIndex == SceneTable.Menu && TransitionManager.instance is { loading: false });
             FirstMenuController.instance!.OnLoadGame();
