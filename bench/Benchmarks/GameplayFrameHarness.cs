@@ -13,7 +13,8 @@ namespace Tiptoe.Benchmarks;
 /// Frame times of the test neighbourhood in the real window with the player walking in a wide
 /// circle: the game is played from the menu's Play, then the host runs its frames.
 /// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Benchmarks -- frames-gameplay [FRAMES]
-/// With "--at x,y,z,yaw,pitch --shot FILE.png" the player stands still at that pose and the last frame is saved.
+/// With "--at x,y,z,yaw,pitch --shot FILE.png" the player stands still at that pose and the last frame is saved;
+/// "--rod x,z,yaw" wakes the antagonist there first, and "--debug-view" starts with the debug view on.
 /// </summary>
 public static class GameplayFrameHarness
 {
@@ -37,11 +38,14 @@ public static class GameplayFrameHarness
                 Paths = new AppPaths(Path.Combine(folder, "config"), Path.Combine(folder, "state")),
                 RandomSeed = 7,
             });
-            using var host = new DesktopHost(world, new HostOptions { Frames = frames + Warmup, Uncapped = true, Quality = 2, ScreenshotPath = shot }, Array.Empty<string>());
+            float[]? rod = Option(args, "--rod")?.Split(',').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+            bool debugView = args.Contains("--debug-view");
+            using var host = new DesktopHost(world, new HostOptions { Frames = frames + Warmup, Uncapped = true, Quality = 2, ScreenshotPath = shot, DebugView = debugView }, Array.Empty<string>());
             TiptoeGame.Boot(world);
             Until(world, () => world.Scenes.ActiveScene.BuildIndex == SceneTable.Menu && TransitionManager.instance is { loading: false });
             FirstMenuController.instance!.OnLoadGame();
             Until(world, () => world.Scenes.ActiveScene.BuildIndex == SceneTable.Neighbourhood && PlayerController.instance is { canMove: true });
+            if (rod is { Length: 3 }) WakeRod(rod);
             if (pose is { Length: 5 }) Stand(world, pose);
             // The host writes the device input each frame; this walks over it.
             else world.CreateObject("Walker").AddComponent<CircleWalker>();
@@ -74,6 +78,14 @@ public static class GameplayFrameHarness
         for (int i = 0; i < 60; i++) world.Tick(1f / 60f);
         // The mouse of the window stays out of the picture.
         look.canLook = false;
+    }
+
+    private static void WakeRod(float[] at)
+    {
+        Tiptoe.Game.Gameplay.RodSceneController.instance!.StartRodInNewScene();
+        var rod = Tiptoe.Game.AI.RodBehaviour.instance!;
+        rod.Teleport(new System.Numerics.Vector3(at[0], 0f, at[1]));
+        rod.Transform.EulerAngles = new System.Numerics.Vector3(0f, at[2], 0f);
     }
 
     private static void Until(World world, Func<bool> condition)

@@ -78,10 +78,9 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.True(DistinctColours(shot, out _, out _) > 500, "the low-quality picture looks blank");
     }
 
-    [Fact]
+    [LinuxFact]
     public async Task Without_a_display_the_program_says_so_and_exits_with_1()
     {
-        if (!OperatingSystem.IsLinux()) return;
         var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tiptoe.dll"));
         info.Environment.Remove("DISPLAY");

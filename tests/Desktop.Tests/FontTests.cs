@@ -81,11 +81,10 @@ public sealed class FontTests
         Assert.Contains(reason, e.Message, StringComparison.OrdinalIgnoreCase);
     }
 
-    [Fact]
+    [FontFact(FontFactAttribute.DejaVu, FontFactAttribute.Droid)]
     public void Installed_fonts_cover_their_scripts()
     {
-        const string dejavu = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", droid = "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf";
-        if (!File.Exists(dejavu) || !File.Exists(droid)) return; // not installed on this machine
+        const string dejavu = FontFactAttribute.DejaVu, droid = FontFactAttribute.Droid;
         var latin = FontCoverage.Read(dejavu);
         var chinese = FontCoverage.Read(droid);
         Assert.True(latin.Contains('A') && latin.Contains('Ж') && latin.Contains('ñ'));

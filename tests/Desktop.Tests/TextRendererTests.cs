@@ -5,12 +5,11 @@ namespace Tiptoe.Desktop.Tests;
 
 public sealed class TextRendererTests
 {
-    private const string Latin = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", Chinese = "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf";
+    private const string Latin = FontFactAttribute.DejaVu, Chinese = FontFactAttribute.Droid;
 
-    [Fact]
+    [FontFact(Latin, Chinese)]
     public void Each_character_goes_to_the_first_font_that_has_it_and_missing_scripts_are_logged_once()
     {
-        if (!File.Exists(Latin) || !File.Exists(Chinese)) return; // fonts not installed here
         var log = new MemoryLogSink();
         var logger = new Logger(() => (0f, 0));
         logger.AddSink(log);

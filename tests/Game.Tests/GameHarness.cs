@@ -1,4 +1,5 @@
 using Tiptoe.Engine;
+using Tiptoe.Engine.Motion;
 using Tiptoe.Game;
 using Tiptoe.Game.Core;
 
@@ -7,6 +8,13 @@ namespace Tiptoe.Game.Tests;
 /// <summary>
 /// Runs the real game headless on a fixed clock, with its settings in a private folder and the log
 /// kept in memory.
+/// <para>
+/// Where a test starts: <c>new GameHarness()</c> boots as the program does, except that the logo
+/// clip lasts a single frame (nothing shows it, and its four seconds are no part of what the game
+/// tests look at); then <see cref="ToMenu"/> waits for the menu and <see cref="ToLocation"/> for a
+/// location, or <see cref="AtMenu"/> does both steps at once. Pass <c>realLogo: true</c> where the
+/// boot itself is under test, and <c>boot: false</c> to call <see cref="TiptoeGame.Boot"/> yourself.
+/// </para>
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
@@ -14,7 +22,7 @@ public sealed class GameHarness : IDisposable
 
     private readonly bool _ownsFolder;
 
-    public GameHarness(string? folder = null, Action<GameHarness>? beforeBoot = null, bool boot = true)
+    public GameHarness(string? folder = null, Action<GameHarness>? beforeBoot = null, bool boot = true, bool realLogo = false)
     {
         _ownsFolder = folder == null;
         Folder = folder ?? Directory.CreateTempSubdirectory("tiptoe-test-").FullName;
@@ -25,8 +33,30 @@ public sealed class GameHarness : IDisposable
             RandomSeed = 1234,
             LogSinks = new ILogSink[] { Log },
         });
+        if (!realLogo) World.SetService(ShortLogoLibrary());
         beforeBoot?.Invoke(this);
         if (boot) TiptoeGame.Boot(World);
+    }
+
+    /// <summary>A harness booted to the menu with its overlay lifted.</summary>
+    public static GameHarness AtMenu(Action<GameHarness>? beforeBoot = null)
+    {
+        var game = new GameHarness(beforeBoot: beforeBoot);
+        game.ToMenu();
+        return game;
+    }
+
+    /// <summary>The built-in clips, with the logo cut to one frame.</summary>
+    private static VideoClipLibrary ShortLogoLibrary()
+    {
+        var library = VideoClipLibrary.WithBuiltIns();
+        library.Register(new OneFrameClip("logo"));
+        return library;
+    }
+
+    private sealed class OneFrameClip(string name) : VideoClip(name, 1f / 30f, 16, 9)
+    {
+        public override void DrawFrame(PicturePainter painter, float time) => painter.Clear(Color.Black);
     }
 
     public string Folder { get; }

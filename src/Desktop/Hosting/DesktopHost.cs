@@ -48,6 +48,7 @@ public sealed class DesktopHost : IDisposable
         if (!Raylib.IsWindowReady())
             throw new HostStartException("The window could not be opened (no usable OpenGL 3.3 display?); see raylib's messages above");
         Raylib.SetExitKey(KeyboardKey.Null);
+        QuickClickHook.Install(world.Log);
         world.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL renderer ready, quality {quality.Level}, MSAA {(quality.Msaa ? "on" : "off")}");
 
         try
@@ -104,14 +105,19 @@ public sealed class DesktopHost : IDisposable
     private void RunFrame()
     {
         ApplyFrameRate();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _debug.Toggle();
         float dt = FramesRun == 0 ? 1f / 60f : Raylib.GetFrameTime();
+        _input.Read(World.Input, dt);
+        // Read through the world's input so a tap shorter than a frame counts too.
+        if (World.Input.GetKeyDown(Key.F11)) ToggleFullScreen();
+        if (World.Input.GetKeyDown(Key.F3))
+        {
+            _debug.Toggle();
+            World.Log.Info($"Debug view {(_debug.Enabled ? "on" : "off")}");
+        }
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         World.Screen.Width = width;
         World.Screen.Height = height;
 
-        _input.Read(World.Input, dt);
         World.Tick(dt);
         RaylibInput.ApplyCursor(World.Input);
         AfterTick?.Invoke(this);
@@ -152,7 +158,7 @@ public sealed class DesktopHost : IDisposable
     private void DrawOverlay(int width, int height)
     {
         Overlay.Clear();
-        _debug.AddLabel(Overlay, width);
+        _debug.AddLabel(Overlay, width, height);
         if (Text.MissingScripts.Count > 0)
         {
             var note = "Missing font for: " + string.Join(", ", Text.MissingScripts);

@@ -11,16 +11,45 @@ public sealed class Picture
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A picture needs a positive size");
         Width = width;
         Height = height;
-        Pixels = new uint[width * height];
+        _pixels = new uint[width * height];
     }
+
+    private readonly uint[] _pixels;
+    private Action? _pendingPaint;
 
     public int Width { get; }
     public int Height { get; }
-    /// <summary>Row-major pixels, top row first, packed as 0xAABBGGRR (bytes R, G, B, A in memory).</summary>
-    public uint[] Pixels { get; }
+    /// <summary>
+    /// Row-major pixels, top row first, packed as 0xAABBGGRR (bytes R, G, B, A in memory). Reading
+    /// them first paints a frame left pending by <see cref="MarkChanged(Action)"/>.
+    /// </summary>
+    public uint[] Pixels
+    {
+        get
+        {
+            if (_pendingPaint != null)
+            {
+                var paint = _pendingPaint;
+                _pendingPaint = null;
+                paint();
+            }
+            return _pixels;
+        }
+    }
+
     public int Version { get; private set; }
 
     public void MarkChanged() => Version++;
+
+    /// <summary>
+    /// A new frame whose painting waits until someone reads <see cref="Pixels"/>: a video nobody
+    /// shows (headless, or a frame the window skips) costs nothing. A later call replaces the pending one.
+    /// </summary>
+    public void MarkChanged(Action paint)
+    {
+        _pendingPaint = paint;
+        Version++;
+    }
 
     public static uint Pack(Color c)
     {

@@ -5,6 +5,7 @@ using Tiptoe.Engine.Motion;
 using Tiptoe.Game.AI;
 using Tiptoe.Game.Audio;
 using Tiptoe.Game.Core;
+using Tiptoe.Game.Hints;
 using Tiptoe.Game.Items;
 using Tiptoe.Game.Player;
 using Tiptoe.Game.Services;
@@ -143,6 +144,7 @@ public class GamePlayController : Component
     // 6-7. The pause window.
     public virtual void OnPauseGameplay()
     {
+        if (GameplayPauseController.instance is { CanOpen: false }) return;
         Log.Info("OnPauseGameplay", GameObject);
         GameplayPauseController.instance?.OnPaused();
     }
@@ -281,15 +283,20 @@ public class GamePlayController : Component
     public virtual void OnEndAnimationAction(UseAnimationAction animAction) { }
 
     // 23-24. Items taken and dropped; the hints hear of them once they follow items.
-    public virtual void OnTakePuzleItem(PuzleItemBehaviour item) { }
+    public virtual void OnTakePuzleItem(PuzleItemBehaviour item) => HintsWindowController.instance?.OnTakePuzleItem(item);
 
-    public virtual void OnDropPuzleItem(PuzleItemBehaviour item) => Hud?.OnDropItem();
+    public virtual void OnDropPuzleItem(PuzleItemBehaviour item)
+    {
+        Hud?.OnDropItem();
+        HintsWindowController.instance?.OnDropItem(item);
+    }
 
     // 25. The fade-out away from the location has ended.
     public virtual void OnCloseGameplayScene()
     {
         if (gameplayState is GameplayState.GameOver or GameplayState.Catched) OnFinalizeGameplay();
         GameAudio.StopAll(World);
+        InteractableItemsManager.instance?.OnGameplaySceneClosed();
         Hud?.OnGameplaySceneClosed();
     }
 
@@ -368,7 +375,11 @@ public class GamePlayController : Component
 
     // Player actions, from the interface's buttons and the keyboard.
 
-    public void OnClickInteract() { }
+    public void OnClickInteract()
+    {
+        var target = PlayerInteraction.instance?.UsableTarget;
+        target?.Interact();
+    }
 
     public void OnClickHide()
     {
@@ -406,7 +417,7 @@ public class GamePlayController : Component
 
     public void ClickCatchFishAction() { }
 
-    public void OnClickPauseButton() => GameplayPauseController.instance?.OnPaused();
+    public void OnClickPauseButton() => OnPauseGameplay();
 
     public void OnBackToMenuFromPause()
     {

@@ -34,6 +34,16 @@ public sealed class HintsWindowController : Component
 
     public void OnLeavePuzleZone(PuzleName name) => currentPuzleZone = name;
 
+    /// <summary>The item in the player's hand, as the hints' alert reads it; NONE when the hand is empty.</summary>
+    public PuzleItemName itemInHand = PuzleItemName.NONE;
+
+    public void OnTakePuzleItem(PuzleItemBehaviour item) => itemInHand = item.itemName;
+
+    public void OnDropItem(PuzleItemBehaviour item)
+    {
+        if (itemInHand == item.itemName) itemInHand = PuzleItemName.NONE;
+    }
+
     /// <summary>Switches the radar off (its item was taken).</summary>
     public void OnDisableRadar()
     {

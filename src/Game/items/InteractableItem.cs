@@ -40,7 +40,8 @@ public class InteractableItem : Component
 
     public virtual void Initialize() => mTrans = Transform;
 
-    // Every interactable prepares itself when it is created.
+    // Every interactable prepares itself when it is created: a builder sets its fields on an
+    // inactive object, so they are in place when it wakes.
     protected override void Awake() => Initialize();
 
     /// <summary>The translation of a term key in the current language; an empty key stays empty.</summary>

@@ -58,7 +58,7 @@ internal static class ItemPlacement
     {
         item.Transform.SetParent(null, true);
         item.GameObject.SetActive(true);
-        if (IsLost(item, record.tempLocation.position) && record.sceneLocation != null)
+        if (IsLost(item, record.tempLocation) && record.sceneLocation != null)
         {
             registry.World.Log.Warning($"{item.itemName} was left at {record.tempLocation.position}, inside a collider or below the ground; it goes back to its start place");
             record.isDirty = false;
@@ -70,13 +70,15 @@ internal static class ItemPlacement
         item.SetLocation(record.tempLocation, null);
     }
 
-    private static bool IsLost(PuzleItemBehaviour item, Vector3 at)
+    private static bool IsLost(PuzleItemBehaviour item, PuzleItemLocationData pose)
     {
         var physics = item.World.GetSystem<PhysicsWorld>();
         if (physics == null || physics.StaticColliders.Count == 0) return false;
+        // The item's middle at that pose: its pivot sits on whatever it rests on.
+        var box = item.GetComponent<BoxCollider>();
+        var middle = pose.position + Vector3.Transform(box?.Center ?? Vector3.Zero, MathUtil.Euler(pose.rotation));
         const int solid = 1 << Layers.Default;
-        bool groundBelow = physics.Raycast(at + Vector3.UnitY * 0.05f, -Vector3.UnitY, GroundSearch, solid, QueryTriggerInteraction.Ignore);
-        if (!groundBelow) return true;
-        return physics.CheckSphere(at, 0.02f, solid, QueryTriggerInteraction.Ignore);
+        if (!physics.Raycast(middle, -Vector3.UnitY, GroundSearch, solid, QueryTriggerInteraction.Ignore)) return true;
+        return physics.CheckSphere(middle, 0.02f, solid, QueryTriggerInteraction.Ignore);
     }
 }

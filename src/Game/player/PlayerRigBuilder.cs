@@ -50,6 +50,7 @@ public static class PlayerRigBuilder
         feet.Transform.LocalPosition = new Vector3(0f, -0.6f, 0f);
 
         var player = body.AddComponent<PlayerController>();
+        body.AddComponent<PlayerInteraction>();
         player.controller = capsule;
         player.eyes = eyes.Transform;
         player.feetPosition = feet.Transform;

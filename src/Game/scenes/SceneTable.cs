@@ -37,6 +37,7 @@ public static class SceneTable
         scenes.Register(Demo, new DemoSceneBuilder());
         scenes.Register(MotionDemo, new Tiptoe.Engine.Motion.MotionDemoScene());
         scenes.Register(NavigationDemo, new Tiptoe.Engine.Navigation.Demo.NavigationDemoSceneBuilder());
+        scenes.Register(ItemsShowcase, new ItemsShowcaseBuilder());
         scenes.Register(PropsShowcase, new Showcase.PropsShowcaseBuilder());
     }
 }

@@ -94,6 +94,7 @@ public sealed class GameUIManager : Component
 
     public void Initialize()
     {
+        ReadPlayer();
         Show(dropButton, false);
         Show(hideButton, false);
         Show(shootButton, false);
@@ -188,12 +189,19 @@ public sealed class GameUIManager : Component
         _loading = null;
     }
 
+    /// <summary>The hold-to-act ring filled up: the held action happens.</summary>
+    public event Action? ActionRingFilled;
+
+    /// <summary>The race's seconds ran out.</summary>
+    public event Action? ChallengeLost;
+
     public void ActionLoaded()
     {
         Show(actionLoader.GameObject, false);
         loadingInteraction = false;
         _loading = null;
-        PendingTargets.Warn(World, "Hold-to-act ring", "PlayerInteraction.OnActionLoaded");
+        ActionRingFilled?.Invoke();
+        PlayerInteraction.instance?.OnActionLoaded();
     }
 
     // Items and weapons.
@@ -426,9 +434,28 @@ public sealed class GameUIManager : Component
         _countDown = null;
         PendingTargets.Warn(World, "Race count-down", "MotorbikeRaceBehaviour.OnLoseChallenge");
         FinishChallenge(false);
+        ChallengeLost?.Invoke();
     }
 
     // Helpers.
+
+    /// <summary>
+    /// Starts the HUD's memory of the player from what he really is: the memory outlives a
+    /// play-through and an arrival, his posture and hand do not. An empty hand clears the remembered
+    /// item; an item the HUD was never told of (the secret ingredient) stays unannounced.
+    /// </summary>
+    private void ReadPlayer()
+    {
+        if (PlayerController.instance is not { } body) return;
+        player.standing = body.standup;
+        player.hidden = body.isHidden;
+        if (!body.carryingItem || body.currentItem == null)
+        {
+            player.carrying = false;
+            player.carriedItem = null;
+        }
+        else if (player.carrying) player.carriedItem = body.currentItem.GameObject;
+    }
 
     private void ShowCarriedItem(bool visible)
     {

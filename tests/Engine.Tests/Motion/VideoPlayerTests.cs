@@ -94,4 +94,40 @@ public class VideoPlayerTests
         Assert.Equal(2, recorder.Events.Count(e => e == "end"));
         Assert.True(vp.IsPlaying);
     }
+
+    private sealed class CountingClip() : VideoClip("counting", 2f, 8, 4)
+    {
+        public readonly List<float> Painted = new();
+
+        public override void DrawFrame(PicturePainter painter, float time)
+        {
+            Painted.Add(time);
+            painter.Clear(new Color(time / 2f, 0f, 0f));
+        }
+    }
+
+    [Fact]
+    public void Frames_are_painted_only_when_their_pixels_are_read_and_then_at_the_newest_time()
+    {
+        var f = new MotionFixture();
+        var clip = new CountingClip();
+        var library = new VideoClipLibrary();
+        library.Register(clip);
+        var vp = f.Create().AddComponent<VideoPlayer>();
+        vp.Library = library;
+        vp.Clip = "counting";
+        vp.Play();
+        f.Run(1f);
+
+        Assert.Empty(clip.Painted);
+        int version = vp.Output!.Version;
+        Assert.True(version > 20, $"only {version} frames were announced in a second");
+
+        var red = vp.Output.GetPixel(0, 0).R;
+        var painted = Assert.Single(clip.Painted);
+        Assert.InRange(painted, 0.9f, 1.01f);
+        Assert.InRange(red, 0.4f, 0.55f);
+        _ = vp.Output.Pixels;
+        Assert.Single(clip.Painted);
+    }
 }

@@ -9,12 +9,13 @@ public class BootAndTransitionTests
     [Fact]
     public void Boot_with_an_empty_store_reaches_the_menu_through_config_with_one_fade_in()
     {
-        using var game = new GameHarness();
+        using var game = new GameHarness(realLogo: true);
         game.ToMenu();
 
         var loaded = game.Log.Entries.Where(e => e.Message.StartsWith("Loaded scene is ")).Select(e => e.Message).ToList();
         Assert.Equal(new[] { "Loaded scene is Boot", "Loaded scene is Configuration", "Loaded scene is Menu" }, loaded);
         Assert.Equal(1, game.CountLog("Start Fade In"));
+        Assert.True(game.Log.Contains("End Reached"));
         Assert.False(game.Store.HasKey("language"));
         Assert.Equal(0, game.Log.Count(LogLevel.Error));
     }

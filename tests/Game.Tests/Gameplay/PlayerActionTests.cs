@@ -54,7 +54,7 @@ public class PlayerActionTests
     public void The_hide_button_does_not_start_hiding_while_the_antagonist_attacks()
     {
         using var game = PlayThrough.Start();
-        var rod = game.World.CreateObject("Rod").AddComponent<RodBehaviour>();
+        var rod = RodBehaviour.instance!;
         rod.state = RodState.ATTACK;
         var player = PlayThrough.Player;
         player.currentHiddingPlace = HidingPlace(game, L.OnLawn with { Y = 0f });

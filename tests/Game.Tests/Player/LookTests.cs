@@ -62,6 +62,14 @@ public class LookTests
     [InlineData(144)]
     public void The_same_mouse_travel_turns_the_view_as_far_at_any_frame_rate(int fps)
     {
+        float atSixty = TurnAfterOneSecondOfTravel(60);
+        Assert.True(atSixty > 5f, $"six units of mouse travel turned the view only {atSixty} degrees");
+        Assert.Equal(atSixty, TurnAfterOneSecondOfTravel(fps), 1);
+    }
+
+    /// <summary>Yaw after six units of mouse travel spread evenly over one second of frames.</summary>
+    private static float TurnAfterOneSecondOfTravel(int fps)
+    {
         using var game = PlayThrough.Start();
         var input = game.World.Input;
         const float travelPerSecond = 6f;
@@ -71,8 +79,7 @@ public class LookTests
             game.World.Tick(1f / fps);
         }
         input.SetAxis("Mouse X", 0f);
-        float expected = PlayThrough.Look.sensivityValue * travelPerSecond * SimpleSmoothMouseLook.MouseAxisScale * SimpleSmoothMouseLook.ReferenceFrame;
-        Assert.Equal(expected, PlayThrough.Look.desiredX, 1);
+        return PlayThrough.Look.desiredX;
     }
 
     [Fact]

@@ -109,7 +109,11 @@ public class HudLayoutTests
         {
             Crowd(ui, situation);
             var system = ui.World.GetSystem<CanvasSystem>()!;
-            foreach (var command in system.DrawList.Commands.Where(c => c.Kind == UIDrawKind.Text))
+            var texts = system.DrawList.Commands.Where(c => c.Kind == UIDrawKind.Text).ToList();
+            // The crowd puts the subtitle lines and several labels on screen; an empty list would prove nothing.
+            Assert.True(texts.Count >= 5, $"only {texts.Count} texts drawn {situation} in {language}");
+            Assert.Contains(texts, c => c.Text!.Contains("quietly", StringComparison.Ordinal));
+            foreach (var command in texts)
             {
                 Assert.True(command.FontSize >= 12f, $"\"{command.Text}\" is drawn at {command.FontSize:0.0} px");
                 var size = system.TextMeasurer.Measure(command.Text!, command.FontSize);

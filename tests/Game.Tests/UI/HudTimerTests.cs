@@ -8,6 +8,7 @@ public class HudTimerTests
     {
         var ui = new UiScenario();
         ui.ToFirstLocation();
+        ui.HudAlone();
         return ui;
     }
 
@@ -18,6 +19,8 @@ public class HudTimerTests
     {
         using var ui = InLocation();
         var h = ui.Hud;
+        int filled = 0;
+        h.ActionRingFilled += () => filled++;
         h.SetInteractableText("Wooden barrier");
         h.StartLoadingAction();
         Assert.Equal("", h.interactableTxt.Text);
@@ -29,7 +32,9 @@ public class HudTimerTests
         ui.Seconds(0.2f);
         Assert.False(h.loadingInteraction);
         Assert.False(RingShown(h));
-        Assert.Equal(1, ui.Warnings("PlayerInteraction.OnActionLoaded"));
+        Assert.Equal(1, filled);
+        ui.Seconds(7f);
+        Assert.Equal(1, filled);
     }
 
     [Fact]
@@ -70,13 +75,15 @@ public class HudTimerTests
     {
         using var ui = InLocation();
         var h = ui.Hud;
+        int filled = 0;
+        h.ActionRingFilled += () => filled++;
         h.StartLoadingAction();
         ui.Seconds(3f);
         h.StopLoadingAction();
         Assert.False(RingShown(h));
         Assert.False(h.loadingInteraction);
         ui.Seconds(4f);
-        Assert.Equal(0, ui.Warnings("PlayerInteraction.OnActionLoaded"));
+        Assert.Equal(0, filled);
         h.StartLoadingAction();
         Assert.True(h.actionLoader.FillAmount < 0.01f);
         ui.Seconds(5.5f);
@@ -88,6 +95,8 @@ public class HudTimerTests
     {
         using var ui = InLocation();
         var h = ui.Hud;
+        int lost = 0;
+        h.ChallengeLost += () => lost++;
         h.StartChallenge();
         Assert.Equal("90", h.countDownRaceText.Text);
         Assert.True(h.countDownRaceText.GameObject.ActiveInHierarchy);
@@ -95,10 +104,12 @@ public class HudTimerTests
         Assert.Equal("60", h.countDownRaceText.Text);
         ui.Seconds(59.9f);
         Assert.True(h.countDownRaceText.GameObject.ActiveSelf);
-        Assert.Equal(0, ui.Warnings("MotorbikeRaceBehaviour.OnLoseChallenge"));
+        Assert.Equal(0, lost);
         ui.Seconds(0.2f);
         Assert.False(h.countDownRaceText.GameObject.ActiveSelf);
-        Assert.Equal(1, ui.Warnings("MotorbikeRaceBehaviour.OnLoseChallenge"));
+        Assert.Equal(1, lost);
+        ui.Seconds(5f);
+        Assert.Equal(1, lost);
     }
 
     [Fact]
@@ -106,6 +117,8 @@ public class HudTimerTests
     {
         using var ui = InLocation();
         var h = ui.Hud;
+        int lost = 0;
+        h.ChallengeLost += () => lost++;
         h.challengeDuration = 20f;
         h.StartChallenge();
         Assert.Equal("20", h.countDownRaceText.Text);
@@ -115,7 +128,7 @@ public class HudTimerTests
         string frozen = h.countDownRaceText.Text;
         ui.Seconds(20f);
         Assert.Equal(frozen, h.countDownRaceText.Text);
-        Assert.Equal(0, ui.Warnings("MotorbikeRaceBehaviour.OnLoseChallenge"));
+        Assert.Equal(0, lost);
     }
 
     [Fact]

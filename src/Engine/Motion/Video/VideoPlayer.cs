@@ -174,8 +174,9 @@ public sealed class VideoPlayer : Component, IAnimated
         int frame = Math.Min(_clip.FrameCount - 1, (int)(time * _clip.FrameRate));
         if (frame == _drawnFrame) return;
         _drawnFrame = frame;
-        _clip.DrawFrame(_painter, frame / _clip.FrameRate);
-        Output.MarkChanged();
+        var clip = _clip;
+        var painter = _painter;
+        Output.MarkChanged(() => clip.DrawFrame(painter, frame / clip.FrameRate));
     }
 
     private void Raise(Action<VideoPlayer>? handler, string what)

@@ -137,6 +137,7 @@ internal sealed class CapsuleMover
     private bool DoPasses(ref Vector3 c, Vector3 horizontal, float vertical, float step, out bool stepped, out bool blocked)
     {
         float rise = MathF.Max(vertical, 0f);
+        float feet = c.Y - _halfSegment - _radius;
         float up = step + rise;
         float lifted = 0f;
         if (up > 0f) lifted = SweepStraight(ref c, Up, up);
@@ -146,11 +147,14 @@ internal sealed class CapsuleMover
         blocked = SlideAcross(ref c, horizontal);
 
         float down = stepUsed + MathF.Max(-vertical, 0f);
-        if (down <= 0f) return false;
-        float feet = c.Y - _halfSegment - _radius - lifted;
-        bool steep = SettleDown(ref c, down, out float landedAt);
-        // Landing on an edge higher than the step offset is not a step either.
-        if (stepped && landedAt - feet > step + _skin) return true;
+        float landedAt = float.NegativeInfinity;
+        bool steep = down > 0f && SettleDown(ref c, down, out landedAt);
+        if (!stepped) return steep;
+        // Both measured from where the move began (sliding while lifted can ride a rounded bottom
+        // up an edge): a landing on an edge higher than the step offset is not a step, even when
+        // the rounded bottom perched on it stays lower.
+        float limit = step + _skin;
+        if (landedAt - feet > limit || c.Y - _halfSegment - _radius - feet - rise > limit) return true;
         return steep;
     }
 
