@@ -34,6 +34,7 @@ public sealed class PropsShowcaseBuilder : ISceneBuilder
         for (int i = 0; i < 4; i++) kit.Tree($"Tree{i}", new Vector3(-30f + i * 20f, 0f, 37f));
         LocationBorder.Build(world, new Vector2(-31f, -9f), new Vector2(31f, 37f), -1f, 6f);
         if (MessagesManager.instance == null) TextOverlayBuilder.BuildMessages(world);
+        world.CreateObject("GameplayController").AddComponent<PropsShowcaseGameplay>();
 
         var stations = new List<ShowcaseStation>
         {

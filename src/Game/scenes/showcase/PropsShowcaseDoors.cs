@@ -48,7 +48,7 @@ internal sealed class PropsShowcaseDoors
         {
             d.startingState = ContainerState.CLOSED;
             d.rotationClosed = Vector3.Zero;
-            d.rotationOpened = new Vector3(0f, -100f, 0f);
+            d.rotationOpened = new Vector3(0f, 100f, 0f);
             d.openTime = 1.4f;
             d.closeTime = 0.9f;
             d.openSoundClip = "door_open";

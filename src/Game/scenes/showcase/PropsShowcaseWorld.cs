@@ -77,15 +77,17 @@ internal sealed class PropsShowcaseWorld
     public ShowcaseStation Ragdoll(Vector3 at)
     {
         var root = _kit.Group("FallSpot", null, at);
-        _kit.Box("Mat", new Vector3(0f, 0.02f, 0.4f), new Vector3(1.6f, 0.04f, 2.4f), new Material(new Color(0.25f, 0.35f, 0.55f)), root.Transform);
-        var dummy = _kit.Group("Dummy", root.Transform, new Vector3(0f, 0.6f, 0f));
+        _kit.Box("Mat", new Vector3(0.4f, 0.02f, 0.3f), new Vector3(2.6f, 0.04f, 1.4f), new Material(new Color(0.25f, 0.35f, 0.55f)), root.Transform);
+        // Facing along the row, so it falls across the view.
+        var dummy = _kit.Group("Dummy", root.Transform, new Vector3(-0.3f, 0.6f, 0.3f));
+        dummy.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
         var ragdoll = PlayerRagdollBuilder.Build(_kit.World, dummy, new Vector3(0f, 1.1f, 0f));
         var standing = _kit.Group("Standing", dummy.Transform);
         _props.Part(standing, "Body", PrimitiveShape.Capsule, new Vector3(0f, 0.2f, 0f), new Vector3(0.38f, 0.8f, 0.38f), Mannequin);
         _props.Part(standing, "Head", PrimitiveShape.Sphere, new Vector3(0f, 1.1f, 0f), new Vector3(0.24f), Mannequin);
         return new ShowcaseStation("showcase_ragdoll", at,
             () => { standing.SetActive(false); ragdoll.OnDie(DieReason.GENERAL); },
-            () => { ragdoll.RestoreRagDoll(); standing.SetActive(true); });
+            () => { ragdoll.RestoreRagDoll(); standing.SetActive(true); }) { Eye = new Vector3(0.8f, 2.2f, -4.2f) };
     }
 
     public ShowcaseStation Story(Vector3 at)
