@@ -3,7 +3,6 @@ using Tiptoe.Game.AI;
 using Tiptoe.Game.Audio;
 using Tiptoe.Game.Core;
 using Tiptoe.Game.Gameplay;
-using Tiptoe.Game.UI;
 
 namespace Tiptoe.Game.Player;
 
@@ -67,7 +66,6 @@ public sealed class WaterTrigger : Component
             if (GameManager.instance is { } session) session.playerGotHit = true;
             GamePlayController.instance?.OnDie();
         }
-        if (RodBehaviour.instance is { inWater: true })
-            PendingTargets.Warn(World, "WaterTrigger.OnElectricShot", "the antagonist's hit (OnGetHit)");
+        if (RodBehaviour.instance is { inWater: true } rod) rod.OnGetHit(shot.Tag);
     }
 }
