@@ -5,8 +5,9 @@ using Tiptoe.Engine.Rendering;
 namespace Tiptoe.Benchmarks;
 
 /// <summary>
-/// Loading a scene of 2,000 objects in place of another of the same size: the old one is torn down,
-/// the builder runs, and every object wakes.
+/// Loading a scene of 2,000 objects in place of another of the same size, then the frame that
+/// follows, as the game does: the old scene is torn down, the builder runs, and in the frame
+/// every new component starts and the marker's callback runs.
 /// </summary>
 [MemoryDiagnoser]
 public class CoreSceneBenchmarks
@@ -25,13 +26,26 @@ public class CoreSceneBenchmarks
         _world.Scenes.Register(0, new RoomsBuilder("A", Flat));
         _world.Scenes.Register(1, new RoomsBuilder("B", Flat));
         _world.Scenes.LoadSceneNow(0);
+        _world.Tick(FrameSeconds);
     }
 
+    private const float FrameSeconds = 1f / 60f;
+
     [Benchmark]
-    public void LoadSceneOf2000Objects()
+    public void LoadSceneOf2000ObjectsAndRunAFrame()
     {
         _next = 1 - _next;
         _world.Scenes.LoadSceneNow(_next);
+        // Without the frame the components queued for their start would pile up from load to load.
+        _world.Tick(FrameSeconds);
+    }
+
+    /// <summary>Fails the run when loads leave work behind: after the frame nothing waits to start.</summary>
+    [GlobalCleanup]
+    public void Check()
+    {
+        if (_world.Scenes.ActiveScene.RootObjects.Count == 0) throw new InvalidOperationException("The benchmark's scene is empty");
+        if (_world.Lifecycle.StartsQueued > 0) throw new InvalidOperationException($"{_world.Lifecycle.StartsQueued} components still wait for their start");
     }
 
     /// <summary>100 rooms, each with 19 pieces (boxes, a light and a marker with a frame callback).</summary>

@@ -9,6 +9,7 @@ public static class Program
         // "frames" runs the frame-time harness in a window; everything else goes to BenchmarkDotNet.
         if (args.Length > 0 && args[0] == "frames") return FrameHarness.Run(args[1..]);
         if (args.Length > 0 && args[0] == "frames-ours") return FrameHarness.RunOurs(args[1..]);
+        if (args.Length > 0 && args[0] == "frames-boot") return BootHarness.Run(args[1..]);
         if (args.Length > 0 && args[0] == "frames-gameplay") return GameplayFrameHarness.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

@@ -80,6 +80,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Wall-clock length of every frame so far, in milliseconds.</summary>
     public IReadOnlyList<double> FrameTimes => _frameMs;
     public int FramesRun { get; private set; }
+    /// <summary>Set by a tool to end <see cref="Run"/> after the current frame.</summary>
+    public bool StopRequested { get; set; }
 
     public int Run()
     {
@@ -90,8 +92,9 @@ public sealed class DesktopHost : IDisposable
             RunFrame();
             double now = _clock.Elapsed.TotalMilliseconds;
             _frameMs.Add(now - last);
+            _debug.Frames.Add(now - last);
             last = now;
-            if (_options.Frames > 0 && FramesRun >= _options.Frames) break;
+            if (_options.Frames > 0 && FramesRun >= _options.Frames || StopRequested) break;
         }
         var stats = Renderer.Stats;
         var times = _frameMs.Skip(Math.Min(30, _frameMs.Count / 2)).OrderBy(t => t).ToArray();
@@ -178,8 +181,14 @@ public sealed class DesktopHost : IDisposable
 
     private void ToggleFullScreen()
     {
+        bool was = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         Raylib.ToggleBorderlessWindowed();
-        World.Screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        bool now = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        World.Screen.FullScreen = now;
+        int monitor = Raylib.GetCurrentMonitor();
+        string sizes = $"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, monitor {Raylib.GetMonitorWidth(monitor)}x{Raylib.GetMonitorHeight(monitor)}";
+        if (now == was) World.Log.Warning($"Full screen could not be switched {(was ? "off" : "on")} ({sizes})");
+        else World.Log.Info($"Full screen {(now ? "on" : "off")} ({sizes})");
     }
 
     /// <summary>Saves what has been drawn so far this frame.</summary>

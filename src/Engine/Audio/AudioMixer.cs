@@ -163,11 +163,33 @@ public sealed class AudioMixer
 
     private double Step(MixerVoice v) => v.Pitch * (double)v.Clip!.SampleRate / SampleRate;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MixVoice(MixerVoice v, Span<float> output, int frames)
     {
         var clip = v.Clip!;
-        var data = clip.Samples;
+        if (clip.Pcm16 is short[] pcm) MixVoice(v, output, frames, new Pcm16Reader(pcm));
+        else MixVoice(v, output, frames, new FloatReader(clip.Samples));
+    }
+
+    private interface ISampleReader
+    {
+        float this[int index] { get; }
+    }
+
+    private readonly struct FloatReader(float[] data) : ISampleReader
+    {
+        public float this[int index] => data[index];
+    }
+
+    private readonly struct Pcm16Reader(short[] data) : ISampleReader
+    {
+        public float this[int index] => data[index] * (1f / 32767f);
+    }
+
+    // Generic over the reader so each sample format gets its own compiled loop.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void MixVoice<TReader>(MixerVoice v, Span<float> output, int frames, TReader data) where TReader : struct, ISampleReader
+    {
+        var clip = v.Clip!;
         int length = clip.Frames;
         if (length == 0) { Release(v); return; }
         double step = Step(v);

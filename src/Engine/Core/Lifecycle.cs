@@ -15,6 +15,9 @@ internal sealed class Lifecycle
 
     public Lifecycle(World world) => _world = world;
 
+    /// <summary>Components enabled but not yet started (they start in the next frame).</summary>
+    public int StartsQueued => _startQueue.Count;
+
     public void Activate(Component c)
     {
         // An earlier component's Awake or OnEnable may have deactivated the object again.

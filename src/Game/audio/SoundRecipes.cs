@@ -36,15 +36,24 @@ public static class SoundRecipes
 
     /// <summary>
     /// Renders the table on a worker while the game boots (the logo plays meanwhile); the finished
-    /// bank is handed to the audio manager on the main thread, in the frame after it is ready.
+    /// bank is handed to the audio manager on the main thread, in the frame after it is ready. The
+    /// work starts with the first frame, once the window is open, so the two never hold their
+    /// working memory at the same time.
     /// </summary>
     public static AudioManager LoadInBackground(World world, string? path = null)
     {
         var audio = world.GetOrAddSystem<AudioManager>();
         path ??= TablePath;
-        var job = Task.Run(() => Build(path));
-        world.AddSystem(new PendingBank(job, path));
+        world.AddSystem(new PendingBank(path));
         return audio;
+    }
+
+    private static (SoundBank bank, string? report) BuildAndTidy(string path)
+    {
+        var built = Build(path);
+        // The build's working buffers are garbage now; hand their memory back while the logo plays.
+        if (built.report != null) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        return built;
     }
 
     /// <summary>The bank and, when it was rendered now rather than reused, a line for the log.</summary>
@@ -65,12 +74,14 @@ public static class SoundRecipes
     }
 
     /// <summary>Waits for a background build and installs its bank from the main thread.</summary>
-    private sealed class PendingBank(Task<(SoundBank bank, string? report)> job, string path) : WorldSystem
+    private sealed class PendingBank(string path) : WorldSystem
     {
+        private Task<(SoundBank bank, string? report)>? _job;
         private bool _done;
 
         protected override void OnInput()
         {
+            var job = _job ??= Task.Run(() => BuildAndTidy(path));
             if (_done || !job.IsCompleted) return;
             _done = true;
             if (job.IsCompletedSuccessfully)

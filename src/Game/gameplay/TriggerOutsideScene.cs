@@ -3,14 +3,16 @@ using Tiptoe.Game.UI;
 
 namespace Tiptoe.Game.Gameplay;
 
-/// <summary>A strip just inside a location's edge: walking or riding into it tells the player he can go no further.</summary>
+/// <summary>A strip at a location's edge: walking (or riding) into it says the way ends here.</summary>
 public sealed class TriggerOutsideScene : Component
 {
     public const string LimitsMessage = "message_locationlimits_info";
+    public string messageKey = LimitsMessage;
+    public float duration = 10f;
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.CompareTag("Player") || other.CompareTag("Motorbike"))
-            MessagesManager.instance?.ShowLocalizedMessage(LimitsMessage, 10f);
+            MessagesManager.instance?.ShowLocalizedMessage(messageKey, duration);
     }
 }

@@ -15,12 +15,6 @@ namespace Tiptoe.Game.Tests.UI;
 /// <summary>The HUD's pictures and buttons follow the player as he is, not as he was last play-through.</summary>
 public class HudFollowsPlayerTests
 {
-    // Any carryable item will do: a plain one standing for the shovel.
-    private sealed class Crate : PuzleItemBehaviour
-    {
-        public Crate() => itemName = PuzleItemName.PALA;
-    }
-
     private static void PlayAgain(GameHarness game)
     {
         GamePlayController.instance!.OnBackToMenuFromPause();
@@ -54,7 +48,9 @@ public class HudFollowsPlayerTests
         box.Transform.Position = L.OnStreet + new Vector3(0f, 0f, 1f);
         box.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 0.3f, 0.3f);
         box.AddComponent<Rigidbody>().Mass = 2f;
-        var crate = box.AddComponent<Crate>();
+        var crate = box.AddComponent<PuzleItemBehaviour>();
+        crate.itemName = PuzleItemName.PALA;
+        crate.canRelease = true;
         game.Frames(2);
         PlayThrough.Player.TakeItem(crate);
         game.Seconds(0.5f);

@@ -7,12 +7,13 @@ internal static class Effects
 {
     /// <summary>A feedback delay mixed in, mono or interleaved stereo (ping-pong between the sides).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Echo(float[] samples, EchoRecipe echo, int sampleRate, int channels = 1)
+    public static void Echo(Span<float> samples, EchoRecipe echo, int sampleRate, ScratchBuffers scratch, int channels = 1)
     {
         int delay = Math.Max(1, (int)(echo.Delay * sampleRate));
         float fb = Math.Clamp(echo.Feedback, 0f, 0.95f), mix = Math.Clamp(echo.Mix, 0f, 1f);
         int frames = samples.Length / channels;
-        var line = new float[delay * channels];
+        var rented = scratch.Rent(delay * channels);
+        var line = rented.AsSpan(0, delay * channels);
         int pos = 0;
         for (int i = 0; i < frames; i++)
         {
@@ -34,31 +35,30 @@ internal static class Effects
             }
             if (++pos == delay) pos = 0;
         }
+        scratch.Return(rented);
     }
 
     /// <summary>
-    /// Returns the first <paramref name="length"/> samples with the tail after them faded into the
-    /// start, so the sound loops without a seam.
+    /// Fades the tail after the first <paramref name="length"/> samples into the start, in place, so
+    /// the sound loops without a seam; returns those first samples.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static float[] CrossFadeLoop(float[] samples, int length, int fade)
+    public static Span<float> CrossFadeLoop(Span<float> samples, int length, int fade)
     {
         length = Math.Min(length, samples.Length);
-        var loop = new float[length];
-        Array.Copy(samples, loop, length);
         fade = Math.Min(fade, Math.Min(length, samples.Length - length));
         for (int i = 0; i < fade; i++)
         {
             float x = (i + 0.5f) / fade;
             float fadeIn = MathF.Sin(x * MathF.PI / 2f), fadeOut = MathF.Cos(x * MathF.PI / 2f);
-            loop[i] = samples[i] * fadeIn + samples[length + i] * fadeOut;
+            samples[i] = samples[i] * fadeIn + samples[length + i] * fadeOut;
         }
-        return loop;
+        return samples[..length];
     }
 
     /// <summary>Removes any constant offset (click trains and brown noise drift) so voices start and stop without thumps.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void BlockDc(float[] samples, int sampleRate, int channels = 1)
+    public static void BlockDc(Span<float> samples, int sampleRate, int channels = 1)
     {
         float r = 1f - 2f * MathF.PI * 20f / sampleRate;
         for (int c = 0; c < channels; c++)
@@ -75,7 +75,7 @@ internal static class Effects
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Normalize(float[] samples, float peak)
+    public static void Normalize(Span<float> samples, float peak)
     {
         float max = 0f;
         foreach (var s in samples) max = MathF.Max(max, MathF.Abs(s));

@@ -24,7 +24,7 @@ internal readonly struct Envelope
 
     /// <summary>Multiplies <paramref name="buffer"/> by the envelope times <paramref name="gain"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Apply(float[] buffer, int sampleRate, float gain)
+    public void Apply(Span<float> buffer, int sampleRate, float gain)
     {
         int attack = (int)(_attack * sampleRate);
         int held = attack + (int)(_hold * sampleRate);
@@ -46,6 +46,6 @@ internal readonly struct Envelope
             if (toEnd < edge) level *= toEnd / (float)edge;
             buffer[i] *= level * gain;
         }
-        Array.Clear(buffer, end, buffer.Length - end);
+        buffer[end..].Clear();
     }
 }

@@ -71,7 +71,7 @@ internal static class FormantVoice
     public static float Duration(LayerRecipe r) => Parse(r.Text ?? "", r.Rate).Sum(p => p.Duration);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Render(float[] buffer, LayerRecipe r, LayerContext ctx)
+    public static void Render(Span<float> buffer, LayerRecipe r, LayerContext ctx)
     {
         var phones = Parse(r.Text ?? "", r.Rate);
         if (phones.Count == 0) return;

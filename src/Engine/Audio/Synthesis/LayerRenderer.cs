@@ -30,11 +30,13 @@ internal static class LayerRenderer
         return MathF.Max(r.Attack + r.Hold + r.Decay, 0.001f);
     }
 
-    public static float[] Render(LayerRecipe r, LayerContext ctx)
+    /// <summary>Renders into a buffer rented from <paramref name="scratch"/>; its first <paramref name="count"/> samples are the layer.</summary>
+    public static float[] Render(LayerRecipe r, LayerContext ctx, ScratchBuffers scratch, out int count)
     {
         float length = LengthOf(r, ctx);
-        int n = Math.Max(1, (int)MathF.Ceiling(length * ctx.SampleRate));
-        var buffer = new float[n];
+        int n = count = Math.Max(1, (int)MathF.Ceiling(length * ctx.SampleRate));
+        var rented = scratch.Rent(n);
+        var buffer = rented.AsSpan(0, n);
         var type = r.Type.ToLowerInvariant();
         switch (type)
         {
@@ -53,7 +55,7 @@ internal static class LayerRenderer
         ApplyEnvelope(buffer, r, ctx, length, ownShape);
         foreach (var f in r.AllFilters()) ApplyFilter(buffer, f, ctx, length);
         if (r.Drive > 0f) Saturate(buffer, r.Drive);
-        return buffer;
+        return rented;
     }
 
     internal static float Frequency(float hz, LayerRecipe r, LayerContext ctx)
@@ -66,7 +68,7 @@ internal static class LayerRenderer
     private static bool IsType(LayerRecipe r, string type) => string.Equals(r.Type, type, StringComparison.OrdinalIgnoreCase);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void ApplyEnvelope(float[] buffer, LayerRecipe r, LayerContext ctx, float length, bool attackOnly)
+    private static void ApplyEnvelope(Span<float> buffer, LayerRecipe r, LayerContext ctx, float length, bool attackOnly)
     {
         float gate = ctx.Gate ?? length;
         var shape = attackOnly
@@ -80,7 +82,7 @@ internal static class LayerRenderer
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void ApplyFilter(float[] buffer, FilterRecipe f, LayerContext ctx, float length)
+    private static void ApplyFilter(Span<float> buffer, FilterRecipe f, LayerContext ctx, float length)
     {
         var kind = Biquad.ParseKind(f.Kind);
         int sr = ctx.SampleRate;
@@ -104,7 +106,7 @@ internal static class LayerRenderer
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Saturate(float[] buffer, float drive)
+    private static void Saturate(Span<float> buffer, float drive)
     {
         float k = 1f + drive * 4f, norm = 1f / MathF.Tanh(k);
         for (int i = 0; i < buffer.Length; i++) buffer[i] = MathF.Tanh(buffer[i] * k) * norm;

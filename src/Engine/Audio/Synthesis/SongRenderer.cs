@@ -11,20 +11,46 @@ internal sealed class SongRenderer
     private readonly record struct NoteEvent(int Step, int GateSteps, int Midi, float Velocity);
 
     private readonly SoundRecipeBook _book;
-    private readonly Dictionary<(string, int, int), float[]> _notes = new();
+    private readonly ScratchBuffers _scratch;
+    private readonly Dictionary<(string, int, int), (float[] buffer, int count)> _notes = new();
 
-    public SongRenderer(SoundRecipeBook book) => _book = book;
+    public SongRenderer(SoundRecipeBook book, ScratchBuffers scratch)
+    {
+        _book = book;
+        _scratch = scratch;
+    }
 
     public int CachedNotes => _notes.Count;
 
-    public AudioClip Render(string name, SongRecipe song)
+    /// <summary>
+    /// Renders the song into a 16-bit clip; <paramref name="withMix"/> sees the float mix first
+    /// (for sounds made from the song), which is reused once the call returns.
+    /// </summary>
+    public AudioClip Render(string name, SongRecipe song, Action<ReadOnlySpan<float>, int>? withMix = null)
     {
         int sr = _book.MusicSampleRate;
         int stepsPerBar = song.Beats * song.Steps;
         int totalSteps = Math.Max(1, song.Bars * stepsPerBar);
         float stepSeconds = 60f / MathF.Max(song.Bpm, 1f) / Math.Max(1, song.Steps);
         int frames = (int)MathF.Round(totalSteps * stepSeconds * sr);
-        var mix = new float[frames * 2];
+        var rented = _scratch.Rent(frames * 2);
+        try
+        {
+            var mix = rented.AsSpan(0, frames * 2);
+            Sequence(name, song, mix, frames, totalSteps, stepsPerBar, stepSeconds, sr);
+            withMix?.Invoke(mix, sr);
+            return AudioClip.Pcm16From(name, mix, 2, sr);
+        }
+        finally
+        {
+            _scratch.Return(rented);
+            foreach (var (buffer, _) in _notes.Values) _scratch.Return(buffer);
+            _notes.Clear();
+        }
+    }
+
+    private void Sequence(string name, SongRecipe song, Span<float> mix, int frames, int totalSteps, int stepsPerBar, float stepSeconds, int sr)
+    {
 
         foreach (var track in song.Tracks)
         {
@@ -43,15 +69,14 @@ internal sealed class SongRenderer
                 MixWrapped(mix, frames, note, offset % frames, g * gl, g * gr);
             }
         }
-        if (song.Echo != null) Effects.Echo(mix, song.Echo, sr, 2);
+        if (song.Echo != null) Effects.Echo(mix, song.Echo, sr, _scratch, 2);
         Effects.BlockDc(mix, sr, 2);
         Effects.Normalize(mix, song.Peak);
-        return new AudioClip(name, mix, 2, sr);
     }
 
     /// <summary>Adds a mono note into the stereo loop at <paramref name="offset"/>, wrapping past the end.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void MixWrapped(float[] mix, int frames, float[] note, int offset, float left, float right)
+    private static void MixWrapped(Span<float> mix, int frames, ReadOnlySpan<float> note, int offset, float left, float right)
     {
         int done = 0;
         while (done < note.Length)
@@ -70,11 +95,11 @@ internal sealed class SongRenderer
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private float[] Note(string key, InstrumentRecipe instrument, int midi, int gateSteps, float stepSeconds, int sr)
+    private ReadOnlySpan<float> Note(string key, InstrumentRecipe instrument, int midi, int gateSteps, float stepSeconds, int sr)
     {
         int pitchKey = instrument.FixedPitch ? -1 : midi;
-        if (_notes.TryGetValue((key, pitchKey, gateSteps), out var cached)) return cached;
-        var parts = new List<(int offset, float[] samples)>();
+        if (_notes.TryGetValue((key, pitchKey, gateSteps), out var cached)) return cached.buffer.AsSpan(0, cached.count);
+        var parts = new List<(int offset, float[] samples, int count)>();
         int length = 0;
         for (int li = 0; li < instrument.Layers.Count; li++)
         {
@@ -87,16 +112,19 @@ internal sealed class SongRenderer
                 // Notes let go a little before the next step so repeated notes stay distinct.
                 Gate = instrument.FixedPitch ? null : gateSteps * stepSeconds * 0.92f,
             };
-            var samples = LayerRenderer.Render(layer, ctx);
+            var samples = LayerRenderer.Render(layer, ctx, _scratch, out int count);
             int offset = (int)(layer.At * sr);
-            parts.Add((offset, samples));
-            length = Math.Max(length, offset + samples.Length);
+            parts.Add((offset, samples, count));
+            length = Math.Max(length, offset + count);
         }
-        var note = new float[length];
-        foreach (var (offset, samples) in parts)
-            for (int i = 0; i < samples.Length; i++) note[offset + i] += samples[i];
-        _notes[(key, pitchKey, gateSteps)] = note;
-        return note;
+        var note = _scratch.Rent(length);
+        foreach (var (offset, samples, count) in parts)
+        {
+            for (int i = 0; i < count; i++) note[offset + i] += samples[i];
+            _scratch.Return(samples);
+        }
+        _notes[(key, pitchKey, gateSteps)] = (note, length);
+        return note.AsSpan(0, length);
     }
 
     private static List<NoteEvent> Events(TrackRecipe track, int totalSteps, int stepsPerBar)

@@ -8,6 +8,8 @@ public static class SoundSynthesizer
 {
     public readonly record struct BuildReport(int Groups, int Clips, int Songs, int Playlists, float SecondsOfAudio, double Milliseconds);
 
+    private const int SongsAtOnce = 1;
+
     public static SoundBank Build(SoundRecipeBook book) => Build(book, out _);
 
     /// <summary>
@@ -19,21 +21,35 @@ public static class SoundSynthesizer
     {
         var watch = Stopwatch.StartNew();
         var options = new ParallelOptions { MaxDegreeOfParallelism = parallel ? Environment.ProcessorCount : 1 };
+        var scratch = new ScratchBuffers();
         var songRecipes = book.Songs.ToArray();
+        var groupRecipes = book.Groups.ToArray();
+        foreach (var (name, recipe) in groupRecipes)
+            if (recipe.Song != null && !book.Songs.ContainsKey(recipe.Song))
+                throw new FormatException($"Sound group \"{name}\" names the song \"{recipe.Song}\", which the table does not have");
+        var groups = new SoundGroup[groupRecipes.Length];
+
+        // Sounds cut from a song are made while its float mix is at hand, before it becomes 16-bit.
+        // A song's mix and notes are large, so only a few are rendered at once: that bounds the build's peak memory.
+        var songOptions = new ParallelOptions { MaxDegreeOfParallelism = Math.Min(options.MaxDegreeOfParallelism, SongsAtOnce) };
         var songClips = new AudioClip[songRecipes.Length];
-        Run(songRecipes.Length, options, i => songClips[i] = new SongRenderer(book).Render(songRecipes[i].Key, songRecipes[i].Value));
+        Run(songRecipes.Length, songOptions, i =>
+        {
+            var (songName, songRecipe) = songRecipes[i];
+            songClips[i] = new SongRenderer(book, scratch).Render(songName, songRecipe, (mix, rate) =>
+            {
+                for (int g = 0; g < groupRecipes.Length; g++)
+                    if (groupRecipes[g].Value.Song == songName)
+                        groups[g] = FromSong(groupRecipes[g].Key, groupRecipes[g].Value, mix, rate, scratch);
+            });
+        });
         var songs = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
         for (int i = 0; i < songRecipes.Length; i++) songs[songRecipes[i].Key] = songClips[i];
 
-        var groupRecipes = book.Groups.ToArray();
-        var groups = new SoundGroup[groupRecipes.Length];
         Run(groupRecipes.Length, options, i =>
         {
             var (name, recipe) = groupRecipes[i];
-            groups[i] = recipe.Song != null
-                ? FromSong(name, recipe, songs.TryGetValue(recipe.Song, out var song) ? song
-                    : throw new FormatException($"Sound group \"{name}\" names the song \"{recipe.Song}\", which the table does not have"))
-                : BuildGroup(name, recipe, recipe.SampleRate ?? book.SampleRate);
+            if (recipe.Song == null) groups[i] = BuildGroup(name, recipe, recipe.SampleRate ?? book.SampleRate, scratch);
         });
 
         var bank = new SoundBank();
@@ -59,25 +75,30 @@ public static class SoundSynthesizer
         }
     }
 
-    public static SoundGroup BuildGroup(string name, GroupRecipe recipe, int sampleRate)
+    public static SoundGroup BuildGroup(string name, GroupRecipe recipe, int sampleRate) => BuildGroup(name, recipe, sampleRate, new ScratchBuffers());
+
+    private static SoundGroup BuildGroup(string name, GroupRecipe recipe, int sampleRate, ScratchBuffers scratch)
     {
         if (recipe.Layers.Count == 0) throw new FormatException($"Sound group \"{name}\" has no layers");
         int variants = Math.Max(1, recipe.Variants);
         var clips = new List<AudioClip>(variants);
         for (int v = 0; v < variants; v++)
         {
-            var samples = RenderGroup(name, recipe, sampleRate, v);
-            clips.Add(new AudioClip(variants == 1 ? name : $"{name}#{v + 1}", samples, 1, sampleRate));
+            clips.Add(RenderGroup(variants == 1 ? name : $"{name}#{v + 1}", name, recipe, sampleRate, v, scratch));
         }
         return Configure(new SoundGroup(name, clips), name, recipe);
     }
 
-    private static SoundGroup FromSong(string name, GroupRecipe recipe, AudioClip song)
+    private static SoundGroup FromSong(string name, GroupRecipe recipe, ReadOnlySpan<float> stereo, int sampleRate, ScratchBuffers scratch)
     {
-        var mono = new float[song.Frames];
-        for (int i = 0; i < mono.Length; i++) mono[i] = 0.5f * (song.Samples[2 * i] + song.Samples[2 * i + 1]);
+        int frames = stereo.Length / 2;
+        var rented = scratch.Rent(frames);
+        var mono = rented.AsSpan(0, frames);
+        for (int i = 0; i < frames; i++) mono[i] = 0.5f * (stereo[2 * i] + stereo[2 * i + 1]);
         Effects.Normalize(mono, recipe.Peak);
-        return Configure(new SoundGroup(name, new[] { new AudioClip(name, mono, 1, song.SampleRate) }), name, recipe);
+        var clip = AudioClip.Pcm16From(name, mono, 1, sampleRate);
+        scratch.Return(rented);
+        return Configure(new SoundGroup(name, new[] { clip }), name, recipe);
     }
 
     private static SoundGroup Configure(SoundGroup group, string name, GroupRecipe recipe) =>
@@ -98,68 +119,73 @@ public static class SoundSynthesizer
             Bus = recipe.Bus,
         };
 
-    /// <summary>Renders one variation of a group to mono samples.</summary>
+    /// <summary>Renders one variation of a group to a mono 16-bit clip.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal static float[] RenderGroup(string name, GroupRecipe recipe, int sampleRate, int variant)
+    private static AudioClip RenderGroup(string clipName, string name, GroupRecipe recipe, int sampleRate, int variant, ScratchBuffers scratch)
     {
         int seed = StableHash(name) + variant * 7919;
         var pick = new NoiseSource(seed);
-        var layers = new List<(float at, float[] samples)>();
+        var rendered = new List<float[]>();
+        var layers = new List<(float at, float[] samples, int count, float gain)>();
         float end = 0f;
-        for (int li = 0; li < recipe.Layers.Count; li++)
+        try
         {
-            var layer = recipe.Layers[li];
-            var ctx = new LayerContext
+            for (int li = 0; li < recipe.Layers.Count; li++)
             {
-                SampleRate = sampleRate,
-                Random = new NoiseSource(seed * 31 + li),
-                FrequencyScale = variant == 0 ? 1f : 1f + recipe.Vary * (pick.Next01() * 2f - 1f),
-            };
-            float[] rendered;
-            try { rendered = LayerRenderer.Render(layer, ctx); }
-            catch (FormatException e) { throw new FormatException($"Sound group \"{name}\", layer {li + 1}: {e.Message}", e); }
-            int count = Math.Max(1, layer.Repeat?.Count ?? 1);
-            float every = layer.Repeat?.Every ?? 0f, fade = layer.Repeat?.Fade ?? 1f, jitter = layer.Repeat?.Jitter ?? 0f;
-            for (int k = 0; k < count; k++)
-            {
-                float shift = k == 0 ? 0f : every * jitter * (pick.Next01() * 2f - 1f);
-                float at = MathF.Max(0f, layer.At + k * every + shift);
-                float[] copy = k == 0 ? rendered : Scaled(rendered, MathF.Pow(fade, k));
-                layers.Add((at, copy));
-                end = MathF.Max(end, at + copy.Length / (float)sampleRate);
+                var layer = recipe.Layers[li];
+                var ctx = new LayerContext
+                {
+                    SampleRate = sampleRate,
+                    Random = new NoiseSource(seed * 31 + li),
+                    FrequencyScale = variant == 0 ? 1f : 1f + recipe.Vary * (pick.Next01() * 2f - 1f),
+                };
+                float[] samples;
+                int count;
+                try { samples = LayerRenderer.Render(layer, ctx, scratch, out count); }
+                catch (FormatException e) { throw new FormatException($"Sound group \"{name}\", layer {li + 1}: {e.Message}", e); }
+                rendered.Add(samples);
+                int repeats = Math.Max(1, layer.Repeat?.Count ?? 1);
+                float every = layer.Repeat?.Every ?? 0f, fade = layer.Repeat?.Fade ?? 1f, jitter = layer.Repeat?.Jitter ?? 0f;
+                for (int k = 0; k < repeats; k++)
+                {
+                    float shift = k == 0 ? 0f : every * jitter * (pick.Next01() * 2f - 1f);
+                    float at = MathF.Max(0f, layer.At + k * every + shift);
+                    // Repeats share the rendered buffer and are scaled as they are mixed.
+                    layers.Add((at, samples, count, k == 0 ? 1f : MathF.Pow(fade, k)));
+                    end = MathF.Max(end, at + count / (float)sampleRate);
+                }
             }
-        }
 
-        float length = recipe.Length ?? end;
-        float loopFade = recipe.Loop ? MathF.Min(0.5f, length * 0.25f) : 0f;
-        float tail = !recipe.Loop && recipe.Echo != null && recipe.Length == null ? EchoTail(recipe.Echo) : 0f;
-        int frames = Math.Max(1, (int)MathF.Ceiling((length + loopFade + tail) * sampleRate));
-        var mix = new float[frames];
-        foreach (var (at, samples) in layers)
-        {
-            int offset = (int)(at * sampleRate);
-            int n = Math.Min(samples.Length, frames - offset);
-            for (int i = 0; i < n; i++) mix[offset + i] += samples[i];
+            float length = recipe.Length ?? end;
+            float loopFade = recipe.Loop ? MathF.Min(0.5f, length * 0.25f) : 0f;
+            float tail = !recipe.Loop && recipe.Echo != null && recipe.Length == null ? EchoTail(recipe.Echo) : 0f;
+            int frames = Math.Max(1, (int)MathF.Ceiling((length + loopFade + tail) * sampleRate));
+            var mixBuffer = scratch.Rent(frames);
+            rendered.Add(mixBuffer);
+            var mix = mixBuffer.AsSpan(0, frames);
+            foreach (var (at, samples, count, gain) in layers)
+            {
+                int offset = (int)(at * sampleRate);
+                int n = Math.Min(count, frames - offset);
+                if (gain == 1f) for (int i = 0; i < n; i++) mix[offset + i] += samples[i];
+                else for (int i = 0; i < n; i++) mix[offset + i] += samples[i] * gain;
+            }
+            if (recipe.Echo != null) Effects.Echo(mix, recipe.Echo, sampleRate, scratch);
+            Effects.BlockDc(mix, sampleRate);
+            if (recipe.Loop) mix = Effects.CrossFadeLoop(mix, (int)(length * sampleRate), (int)(loopFade * sampleRate));
+            Effects.Normalize(mix, recipe.Peak);
+            return AudioClip.Pcm16From(clipName, mix, 1, sampleRate);
         }
-        if (recipe.Echo != null) Effects.Echo(mix, recipe.Echo, sampleRate);
-        Effects.BlockDc(mix, sampleRate);
-        if (recipe.Loop) mix = Effects.CrossFadeLoop(mix, (int)(length * sampleRate), (int)(loopFade * sampleRate));
-        Effects.Normalize(mix, recipe.Peak);
-        return mix;
+        finally
+        {
+            foreach (var buffer in rendered) scratch.Return(buffer);
+        }
     }
 
     private static float EchoTail(EchoRecipe echo)
     {
         float fb = Math.Clamp(echo.Feedback, 0.01f, 0.95f);
         return MathF.Min(2f, echo.Delay * MathF.Log(0.01f) / MathF.Log(fb));
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static float[] Scaled(float[] source, float gain)
-    {
-        var copy = new float[source.Length];
-        for (int i = 0; i < source.Length; i++) copy[i] = source[i] * gain;
-        return copy;
     }
 
     /// <summary>FNV-1a: the same name gives the same sound on every run and machine.</summary>

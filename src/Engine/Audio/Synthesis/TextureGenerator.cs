@@ -6,7 +6,7 @@ namespace Tiptoe.Engine.Audio.Synthesis;
 internal static class TextureGenerator
 {
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Noise(float[] buffer, LayerRecipe r, LayerContext ctx)
+    public static void Noise(Span<float> buffer, LayerRecipe r, LayerContext ctx)
     {
         var rng = ctx.Random;
         switch (r.Color.ToLowerInvariant())
@@ -21,7 +21,7 @@ internal static class TextureGenerator
 
     /// <summary>Short windowed noise bursts at random moments: gravel, crunching leaves, cloth.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Grains(float[] buffer, LayerRecipe r, LayerContext ctx)
+    public static void Grains(Span<float> buffer, LayerRecipe r, LayerContext ctx)
     {
         var sines = FastMath.Sines;
         var rng = ctx.Random;
@@ -41,7 +41,7 @@ internal static class TextureGenerator
 
     /// <summary>Rising sine blips: bubbles and drops in water.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Drops(float[] buffer, LayerRecipe r, LayerContext ctx)
+    public static void Drops(Span<float> buffer, LayerRecipe r, LayerContext ctx)
     {
         var sines = FastMath.Sines;
         var rng = ctx.Random;
@@ -69,7 +69,7 @@ internal static class TextureGenerator
 
     /// <summary>Sharp random clicks of random strength: electric sparks, fire, static.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Crackle(float[] buffer, LayerRecipe r, LayerContext ctx)
+    public static void Crackle(Span<float> buffer, LayerRecipe r, LayerContext ctx)
     {
         var rng = ctx.Random;
         int sr = ctx.SampleRate;
@@ -89,7 +89,7 @@ internal static class TextureGenerator
     /// filter it is a door creak, a rattle, a snore's flutter.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Pulses(float[] buffer, LayerRecipe r, LayerContext ctx)
+    public static void Pulses(Span<float> buffer, LayerRecipe r, LayerContext ctx)
     {
         var rng = ctx.Random;
         int sr = ctx.SampleRate;

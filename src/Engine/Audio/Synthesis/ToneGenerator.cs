@@ -8,7 +8,7 @@ internal static class ToneGenerator
     private enum WaveShape { Sine, Triangle, Saw, Square, Pulse }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Tone(float[] buffer, LayerRecipe r, LayerContext ctx)
+    public static void Tone(Span<float> buffer, LayerRecipe r, LayerContext ctx)
     {
         int sr = ctx.SampleRate;
         float from = LayerRenderer.Frequency(r.Hz, r, ctx);
@@ -85,7 +85,7 @@ internal static class ToneGenerator
 
     /// <summary>Sine partials at multiples of the base frequency, each dying away at its own rate (metal, wood, glass).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Modes(float[] buffer, LayerRecipe r, LayerContext ctx)
+    public static void Modes(Span<float> buffer, LayerRecipe r, LayerContext ctx)
     {
         int sr = ctx.SampleRate;
         float baseHz = LayerRenderer.Frequency(r.Hz, r, ctx);
