@@ -14,7 +14,7 @@ public sealed class Hint_Puzle_MapLocation : Hint_Puzle_InfoBase
     {
         base.OnRefreshData(mData);
         var scene = PuzlesManager.instance?.GetPuzleData(mData.puzleName)?.scene;
-        linkedIcon.Picture = HintPictures.Map;
+        linkedIcon.Picture = HintsWindowController.MapIcon(scene);
         informationText.Text = scene is GameScene s ? Translate(HintsWindowController.MapNameTerm(s)) : "";
         if (mData.locationUnlocked) OnContentUnlocked(); else OnContentLocked();
     }

@@ -467,6 +467,10 @@ public sealed class HintsWindowController : Component
         }
     }
 
+    /// <summary>The map window's picture of a location (its not-selected icon), or the hints' own map pin.</summary>
+    public static Tiptoe.Engine.Rendering.Picture MapIcon(GameScene? scene) =>
+        (scene is GameScene s ? Gameplay.SelectMapWindowController.instance?.GetMapData(s)?.notSelectedIcon : null) ?? HintPictures.Map;
+
     /// <summary>The map's name term of a location.</summary>
     public static string MapNameTerm(GameScene scene) => "map_name_" + scene.ToString().ToLowerInvariant().Replace("_", "");
 }

@@ -375,3 +375,21 @@ public class PuzzleZoneTests
         Assert.False(GameUIManager.instance!.alertIcon.ActiveSelf);
     }
 }
+
+public class MapWindowKeysTests
+{
+    [Fact]
+    public void The_map_takes_the_keys_and_esc_closes_it_without_pausing()
+    {
+        using var game = Tiptoe.Game.Tests.Gameplay.PlayThrough.Start();
+        var map = Tiptoe.Game.Gameplay.SelectMapWindowController.instance!;
+        map.ShowWindow();
+        game.Frames(2);
+        Assert.False(game.World.Input.CursorLocked);
+        Assert.NotNull(game.World.GetSystem<CanvasSystem>()!.FocusedControl);
+        Tiptoe.Game.Tests.Gameplay.PlayThrough.Press(game, Key.Escape);
+        game.Frames(2);
+        Assert.False(map.IsOpen);
+        Assert.False(Tiptoe.Game.Gameplay.GameplayPauseController.instance!.paused);
+    }
+}
