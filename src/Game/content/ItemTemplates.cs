@@ -41,9 +41,10 @@ public static class ItemTemplates
             PuzleItemName.MAP or PuzleItemName.MAPA_LLAVE_ARBOL => Make(label, go => MapSheet(go, name), "impact_soft"),
             PuzleItemName.PALANCA => Make(label, go => { Part(go, PrimitiveShape.Box, new(0, 0.02f, 0), new(0.04f, 0.04f, 0.7f), Red); Part(go, PrimitiveShape.Box, new(0, 0.05f, 0.34f), new(0.04f, 0.1f, 0.04f), Red); return Body<PuzleItemBehaviour>(go, new(0.12f, 0.14f, 0.76f)); }, "impact_metal"),
             PuzleItemName.TIJERAS => Make(label, Scissors, "impact_metal"),
-            PuzleItemName.TIRACHINAS => Make(label, Slingshot, "impact_wood"),
-            PuzleItemName.ELECTRORIFLE => Make(label, go => Gun(go, Electric, 0.55f), "impact_metal"),
-            PuzleItemName.PISTOLAS => Make(label, go => Gun(go, Gold, 0.3f), "impact_metal"),
+            // The weapons bring their own models, muzzles and projectiles.
+            PuzleItemName.TIRACHINAS => Make(label, Weapons.WeaponModels.BuildSlingshot, "impact_wood"),
+            PuzleItemName.ELECTRORIFLE => Make(label, Weapons.WeaponModels.BuildRifle, "impact_metal"),
+            PuzleItemName.PISTOLAS => Make(label, Weapons.WeaponModels.BuildGoldenGun, "impact_metal"),
             PuzleItemName.LLAVE_CASA => Make(label, go => Key<HomeKeyBehaviour>(go, Brass), "impact_metal"),
             PuzleItemName.LLAVE_PAYASO => Make(label, go => Key<LlavePayasoBehaviour>(go, Red), "impact_metal"),
             PuzleItemName.LLAVE_ARBOL or PuzleItemName.LLAVE_VITRINA => Make(label, go => Key<PuzleItemBehaviour>(go, Steel), "impact_metal"),
@@ -144,23 +145,6 @@ public static class ItemTemplates
         Part(go, PrimitiveShape.Cylinder, new(-0.02f, 0.01f, -0.04f), new(0.04f, 0.012f, 0.04f), Red);
         Part(go, PrimitiveShape.Cylinder, new(0.02f, 0.01f, -0.04f), new(0.04f, 0.012f, 0.04f), Red);
         return Body<PuzleItemBehaviour>(go, new(0.14f, 0.08f, 0.24f), 0.15f);
-    }
-
-    private static PuzleItemBehaviour Slingshot(GameObject go)
-    {
-        Part(go, PrimitiveShape.Cylinder, new(0, 0.06f, 0), new(0.025f, 0.12f, 0.025f), Wood);
-        Part(go, PrimitiveShape.Cylinder, new(-0.03f, 0.15f, 0), new(0.02f, 0.08f, 0.02f), Wood, new(0, 0, 25f));
-        Part(go, PrimitiveShape.Cylinder, new(0.03f, 0.15f, 0), new(0.02f, 0.08f, 0.02f), Wood, new(0, 0, -25f));
-        Part(go, PrimitiveShape.Box, new(0, 0.18f, 0), new(0.1f, 0.008f, 0.008f), Leather);
-        return Body<PuzleItemBehaviour>(go, new(0.16f, 0.22f, 0.1f), 0.2f);
-    }
-
-    private static PuzleItemBehaviour Gun(GameObject go, Material barrel, float length)
-    {
-        Part(go, PrimitiveShape.Box, new(0, 0.05f, 0), new(0.06f, 0.07f, length * 0.55f), Iron);
-        Part(go, PrimitiveShape.Cylinder, new(0, 0.06f, length * 0.35f), new(0.035f, length * 0.45f, 0.035f), barrel, new(90f, 0, 0));
-        Part(go, PrimitiveShape.Box, new(0, 0.0f, -length * 0.1f), new(0.04f, 0.09f, 0.05f), Iron, new(-15f, 0, 0));
-        return Body<PuzleItemBehaviour>(go, new(0.12f, 0.14f, length + 0.05f), 0.8f);
     }
 
     private static PuzleItemBehaviour Spade(GameObject go)

@@ -65,11 +65,12 @@ public class ItemRegistryTests
         var record = ItemWorld.Record(PuzleItemName.PALA);
         ItemWorld.TakeAndWait(game, spade);
 
-        // The hut's stand-in has no place for the player: the item stays on its way, in nobody's scene.
+        // The hut's stand-in places nothing of its own: the spade is not placed there, it arrives in the hand.
         ItemWorld.Travel(game, GameScene.CASETA);
-        Assert.True(record.travellingWithPlayer);
-        Assert.False(spade.GameObject.ActiveInHierarchy);
         Assert.True(game.CountLog("El item PuzleItem_pala no corresponde a esta escena") >= 1);
+        Assert.Same(spade, PlayThrough.Player.currentItem);
+        Assert.False(record.travellingWithPlayer);
+        Assert.Equal(GameScene.CASETA, record.tempLocation.scene);
 
         ItemWorld.Travel(game, GameScene.BARRIO);
         var player = PlayThrough.Player;

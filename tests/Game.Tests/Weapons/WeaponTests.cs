@@ -17,14 +17,20 @@ public class WeaponTests
     internal static T InHand<T>(GameHarness game, PuzleItemTemplate template, PuzleItemName name) where T : WeaponBehaviour
     {
         var registry = InteractableItemsManager.instance!;
-        var record = new PuzleItemData { name = name, puzleItemPrefab = template, nameKey = "item_" + name.ToString().ToLowerInvariant() };
-        registry.puzleItems.Add(record);
-        var go = game.World.CreateObject("PuzleItem_" + template.name, registry.Transform);
-        go.SetActive(false);
-        var weapon = (T)template.build(go);
-        weapon.itemName = name;
-        record.instance = go;
-        registry.puzleItemInstances.Add(weapon);
+        registry.BuildInstances();
+        // The run's own copy when the item table has one, else one made from the template as the registry would.
+        if (registry.GetPuzleItem(name) is not T weapon)
+        {
+            var record = new PuzleItemData { name = name, puzleItemPrefab = template, nameKey = "item_" + name.ToString().ToLowerInvariant() };
+            registry.puzleItems.Add(record);
+            var made = game.World.CreateObject("PuzleItem_" + template.name, registry.Transform);
+            made.SetActive(false);
+            weapon = (T)template.build(made);
+            weapon.itemName = name;
+            record.instance = made;
+            registry.puzleItemInstances.Add(weapon);
+        }
+        var go = weapon.GameObject;
         go.Transform.Position = PlayThrough.Player.Transform.Position + new Vector3(0f, 0.3f, 0.5f);
         go.SetActive(true);
         weapon.OnTakeItem(true);
@@ -130,17 +136,19 @@ public class WeaponTests
     }
 
     [Fact]
-    public void The_last_stone_turns_the_slingshot_to_its_empty_look_and_a_new_game_gives_three()
+    public void A_new_game_gives_the_slingshot_three_stones_and_the_last_one_turns_it_to_its_empty_look()
     {
         using var game = Armed();
         var sling = (TirachinasBehaviour)Take(game, "slingshot");
-        Assert.Equal(TirachinasBehaviour.DefaultAmmunition, sling.municion);
+        // A new game hands the slingshot out with three stones.
+        Assert.Equal(TirachinasBehaviour.NewGameAmmunition, sling.municion);
         sling.municion = 1;
         sling.CheckMunicion();
         Assert.True(sling.conMunicion!.ActiveSelf);
         sling.Shoot();
         Assert.False(sling.conMunicion.ActiveSelf);
         Assert.True(sling.sinMunicion!.ActiveSelf);
+        WeaponRecharge.OnVideoWatched();
         WeaponRecharge.ResetForNewGame();
         Assert.Equal(TirachinasBehaviour.NewGameAmmunition, sling.municion);
     }
