@@ -102,6 +102,9 @@ public class GamePlayController : Component
             gameCamera.canLook = true;
         }
         PuzlesManager.instance?.OnStartGame();
+        // The green horse is pulled free by holding again in every new game.
+        if (InteractableItemsManager.instance?.GetPuzleItem(PuzleItemName.CABALLO_VERDE) is CaballoMaderaBehaviour horse) horse.needsLoadingAction = true;
+        LocationTestStart.MarkSolved(World);
         Weapons.WeaponRecharge.ResetForNewGame();
         if (gm != null && !gm.tutorialEnabled)
         {
@@ -214,6 +217,7 @@ public class GamePlayController : Component
             gameCamera.canLook = true;
         }
         gameplayState = GameplayState.Playing;
+        if (TutorialController.IsCurrent(TutorialStepName.FIRST_TRAVEL)) TutorialController.instance!.OnEndStep(TutorialStepName.FIRST_TRAVEL);
     }
 
     // 13-15. The van's map.
@@ -391,10 +395,21 @@ public class GamePlayController : Component
         bool attacked = RodBehaviour.instance?.state == RodState.ATTACK;
         if (player.isHidden || attacked)
         {
-            if (place != null && player.isHidden && place.isHiddenHere) place.OnExitHide();
+            if (place != null && player.isHidden && place.isHiddenHere)
+            {
+                place.OnExitHide();
+                if (TutorialController.IsCurrent(TutorialStepName.UNHIDE)) TutorialController.instance!.OnEndStep(TutorialStepName.UNHIDE);
+            }
         }
-        else place?.OnHide();
+        else if (place != null)
+        {
+            place.OnHide();
+            if (TutorialController.IsCurrent(TutorialStepName.HIDE)) OnTutorialHide();
+        }
     }
+
+    /// <summary>The player hid while the tutorial teaches hiding; the neighbourhood blows the map over.</summary>
+    protected virtual void OnTutorialHide() { }
 
     public void OnClickCrawl()
     {

@@ -247,9 +247,8 @@ public sealed class GameUIManager : Component
     public void OnEnterHidingPlace()
     {
         Show(hideButton, true);
-        if (GameManager.instance is { tutorialEnabled: true } &&
-            TutorialController.instance?.currentStep?.stepName == TutorialStepName.SEARCH_HIDING_PLACE)
-            PendingTargets.Warn(World, "Hiding place reached in the tutorial", "TutorialController.OnEndStep(SEARCH_HIDING_PLACE)");
+        if (TutorialController.IsCurrent(TutorialStepName.SEARCH_HIDING_PLACE))
+            TutorialController.instance!.OnEndStep(TutorialStepName.SEARCH_HIDING_PLACE);
     }
 
     public void OnLeaveHidingPlace() => Show(hideButton, false);

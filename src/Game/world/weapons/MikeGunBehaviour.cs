@@ -40,7 +40,7 @@ public sealed class MikeGunBehaviour : WeaponBehaviour
         hiddenInVan = false;
         var step = TutorialStep;
         if (step == TutorialStepName.TAKE_RIFLE)
-            PendingTargets.Warn(World, "Rifle taken in the tutorial", "TutorialController.OnEndStep(TAKE_RIFLE)");
+            TutorialController.instance?.OnEndStep(TutorialStepName.TAKE_RIFLE);
         else if (step == TutorialStepName.SEARCH_HIDING_PLACE)
         {
             MessagesManager.instance?.ShowLocalizedMessage("message_tutorialhide_remember", -1f);
@@ -78,7 +78,7 @@ public sealed class MikeGunBehaviour : WeaponBehaviour
                 return;
             }
             if (TutorialStep == TutorialStepName.USE_RIFLE)
-                PendingTargets.Warn(World, "Rifle fired in the tutorial", "TutorialController.OnEndStep(USE_RIFLE)");
+                TutorialController.instance?.OnEndStep(TutorialStepName.USE_RIFLE);
         }
         if (target != null && target.CompareTag("Child"))
         {
