@@ -49,11 +49,10 @@ public sealed class LocationPlaceholderBuilder : ISceneBuilder
             start.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
             start.AddComponent<PlayerSceneController>().startPosition = start.Transform;
         }
-        else
-        {
-            var camera = kit.Camera("PlaceholderCamera", new Vector3(0, 6f, -18f), new Vector3(18f, 0, 0), 60f);
-            camera.GameObject.AddComponent<MenuCameraDrift>().amplitude = 3f;
-        }
+        // A view over the place for whenever the player's own camera is not there (a scene started on its own);
+        // the player's camera, drawn above it, takes over as soon as he is.
+        var camera = kit.Camera("PlaceholderCamera", new Vector3(0, 6f, -18f), new Vector3(18f, 0, 0), 60f, depth: -10f);
+        camera.GameObject.AddComponent<MenuCameraDrift>().amplitude = 3f;
 
         var canvas = UIBuilder.Canvas(world, "PlaceholderCanvas", 0, controllerObject.Transform);
         // Every placeholder has a translated title; the scene's own name never reaches the screen.
