@@ -13,6 +13,8 @@ public sealed class WindowInputTests
         w.Xdotool("mousemove", "220", "546", "click", "1");
         int location = w.WaitFor("OnInitializeGameplay", menu, 30);
         w.WaitFor("Fade In finished", location, 30);
+        // The pause opens once the opening has handed the controls over and the location's music begins.
+        location = w.WaitFor("On Start Gameplay Music", location, 60);
         Thread.Sleep(500);
 
         int from = w.Lines;
