@@ -226,6 +226,23 @@ public class WeaponTests
     }
 
     [Fact]
+    public void A_shot_fired_from_inside_the_player_s_own_body_leaves_it_and_flies_on()
+    {
+        using var game = Armed();
+        SolvePadlock();
+        PlayThrough.Place(game, L.OnStreet, 0f);
+        var wall = Wall(game, 4f);
+        var rifle = (MikeGunBehaviour)Take(game, "rifle");
+        // The muzzle pulled back into the middle of the capsule.
+        rifle.shootPoint!.Position = PlayThrough.Player.Transform.Position + new Vector3(0f, 0.3f, 0f);
+        rifle.Shoot();
+        game.Seconds(0.5f);
+        var shot = Shots(game, "ElectricShoot").Single();
+        Assert.Contains(wall.Transform.Children, c => c.Name == "ElectricSpark");
+        Assert.InRange(shot.Transform.Position.Z, wall.Transform.Position.Z - 0.5f, wall.Transform.Position.Z + 0.1f);
+    }
+
+    [Fact]
     public void Golden_darts_stick_in_the_wall_they_strike()
     {
         using var game = Armed();
