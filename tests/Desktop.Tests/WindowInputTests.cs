@@ -51,8 +51,8 @@ public sealed class DirectSceneWindowTests
         int loaded = w.WaitFor("Loaded scene is CASETA", 0, 60);
         w.WaitFor("Fade In finished", loaded, 30);
         Thread.Sleep(500);
-        // The placeholder's last button, bottom right.
-        w.Xdotool("mousemove", "1124", "643", "click", "1");
+        // The placeholder's last button, right of the row under the title.
+        w.Xdotool("mousemove", "1114", "183", "click", "1");
         w.WaitFor("Loaded scene is Menu", loaded, 20);
     }
 }

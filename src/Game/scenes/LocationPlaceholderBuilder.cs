@@ -47,7 +47,8 @@ public sealed class LocationPlaceholderBuilder : ISceneBuilder
         var title = UIBuilder.Text(canvas, UIPlace.Top(0, 60, 1400, 120), "", 80, name: "LocationName");
         title.GameObject.AddComponent<LocalizedText>().term = nameKey;
 
-        var panel = UIBuilder.Panel(canvas, UIPlace.Bottom(0, -40, 1700, 150), name: "TravelPanel");
+        // Under the title, clear of the HUD's buttons along the bottom.
+        var panel = UIBuilder.Panel(canvas, UIPlace.Top(0, 200, 1700, 150), name: "TravelPanel");
         var row = UIBuilder.Element(panel, UIPlace.Fill(20), "Row");
         var destinations = Enumerable.Range(1, 6).Select(v => (GameScene)v).Where(s => s != _scene).ToList();
         float width = 1660f / (destinations.Count + 2);
