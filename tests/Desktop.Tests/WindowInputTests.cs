@@ -46,13 +46,13 @@ public sealed class DirectSceneWindowTests
     [DrivenWindowFact]
     public void A_placeholder_location_started_directly_goes_back_to_the_menu_from_its_button()
     {
-        using var w = new WindowInput("--scene", "4");
+        using var w = new WindowInput("--scene", "9");
         w.WaitFor("started directly", 0, 90);
-        int loaded = w.WaitFor("Loaded scene is CASETA", 0, 60);
+        int loaded = w.WaitFor("Loaded scene is GAMEOVER1", 0, 60);
         w.WaitFor("Fade In finished", loaded, 30);
         Thread.Sleep(500);
-        // The placeholder's last button, right of the row under the title.
-        w.Xdotool("mousemove", "1114", "183", "click", "1");
+        // The placeholder's "Menu" button, right of the pair under the title.
+        w.Xdotool("mousemove", "785", "136", "click", "1");
         w.WaitFor("Loaded scene is Menu", loaded, 20);
     }
 }

@@ -321,10 +321,13 @@ public sealed class GameManager : Component
 
     // Play-through.
 
-    public void LoadGameScene()
+    public void LoadGameScene() => LoadGameScene(3);
+
+    /// <summary>A new play-through; it starts in the neighbourhood unless a test start names another location.</summary>
+    public void LoadGameScene(int buildIndex)
     {
         MusicManager.instance?.FadeMusicVolume(0f, 1f, OnEndMusicMenu);
-        TransitionManager.instance?.FadeOut(3, 1f);
+        TransitionManager.instance?.FadeOut(buildIndex, 1f);
         secretFinalCompleted = gameover = playerCatched = gameCompleted = playerGotHit = false;
         usedLifesAmount = 0;
         foreach (var c in cutScenes) c.completed = false;
@@ -366,12 +369,17 @@ public sealed class GameManager : Component
             SimpleSmoothMouseLook.instance?.GameObject.SetActive(false);
         }
         MusicManager.instance?.OnMenuSceneLoaded();
+        // After the menu's own fade has begun, so the way on to the location is not undone by it.
+        if (World.GetService<LocationTestStart>() is { Begun: false }) Invoke(nameof(BeginTestStart), 0.1f);
     }
+
+    private void BeginTestStart() => LocationTestStart.TryBegin(World);
 
     public void OnMenuSceneFinished() { }
 
     public void OnGameplaySceneLoaded()
     {
+        LocationTestStart.ApplyOnLoad(World, Scenes.ActiveScene.BuildIndex);
         GamePlayController.instance?.OnInitializeGameplay();
         playerCatched = false;
         playerGotHit = false;

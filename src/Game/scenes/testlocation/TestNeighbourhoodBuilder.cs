@@ -127,7 +127,10 @@ public sealed class TestNeighbourhoodBuilder : ISceneBuilder
     private static void Gameplay(World world, LocationKit kit, WayPointsZoneBehaviour startZone)
     {
         var gameplay = world.CreateObject("GameplayController");
-        gameplay.AddComponent<GamePlayController>().scene = GameScene.BARRIO;
+        var controller = gameplay.AddComponent<GamePlayController>();
+        controller.scene = GameScene.BARRIO;
+        // A test ground has no padlock or map puzzle: its van is ready to go.
+        controller.van_gameplay = VanBuilder.Build(world, GameScene.BARRIO, L.Van, L.VanYaw, start: new VanStart(true, true)).Root;
         PauseWindowBuilder.Build(world, gameplay.Transform);
         gameplay.AddComponent<ItemHolderSceneController>();
 

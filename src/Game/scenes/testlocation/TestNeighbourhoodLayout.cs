@@ -45,6 +45,10 @@ public static class TestNeighbourhoodLayout
     public static readonly Vector3 BeamFront = new(0f, 0.6f, 12f);
     public static readonly Vector3 Backyard = new(0f, 0.6f, 20f);
 
+    // The van on the street's west end, its rear doors toward the street.
+    public static readonly Vector3 Van = new(-24f, 0f, -1f);
+    public const float VanYaw = 270f;
+
     // Surfaces.
     public static readonly Vector3 OnStreet = new(5f, 0.6f, -2f);
     public static readonly Vector3 OnGravel = new(-15f, 0.6f, -15f);
