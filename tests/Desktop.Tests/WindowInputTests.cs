@@ -6,13 +6,17 @@ public sealed class WindowInputTests
     [DrivenWindowFact]
     public void A_quick_click_on_Play_starts_the_game_and_Esc_taps_toggle_the_pause()
     {
-        using var w = new WindowInput();
+        // Without the tutorial, whose first steps keep the HUD's buttons hidden.
+        using var w = new WindowInput("{\"tutorial_enabled\":{\"type\":\"int\",\"value\":0}}");
         int menu = w.WaitFor("Loaded scene is Menu", 0, 90);
         w.WaitFor("Fade In finished", menu, 30);
         // xdotool's click sends the press and the release back to back: one frame sees both.
         w.Xdotool("mousemove", "220", "546", "click", "1");
         int location = w.WaitFor("OnInitializeGameplay", menu, 30);
         w.WaitFor("Fade In finished", location, 30);
+        // The opening is skipped with Enter; then the player has the controls.
+        w.Xdotool("key", "Return");
+        w.WaitFor("On Start Gameplay Music", location, 60);
         Thread.Sleep(500);
 
         int from = w.Lines;

@@ -20,8 +20,9 @@ public class DirectSceneStartTests
     {
         using var game = new GameHarness(boot: false);
         TiptoeGame.Start(game.World, buildIndex);
-        game.Until(() => game.BuildIndex == buildIndex && TransitionManager.instance is { loading: false }, 10f, $"scene {buildIndex}");
-        game.Frames(30);
+        game.Until(() => game.BuildIndex == buildIndex && TransitionManager.instance is { loading: false }, 30f, $"scene {buildIndex}");
+        // A location reached by van gives the view back once the van has arrived.
+        game.Until(() => game.World.GetSystem<RenderRegistry>()!.ActiveCamera != null, 30f, "a camera");
 
         Assert.Equal(1, game.CountLog($"Scene {buildIndex} started directly"));
         Assert.NotNull(GameManager.instance);
