@@ -21,12 +21,12 @@ internal sealed class WindowInput : IDisposable
         : Find("xdotool") == null ? "xdotool is not installed (apt-get install xdotool)"
         : null;
 
-    public WindowInput(params string[] args) : this(null, args)
+    public WindowInput(params string[] args) : this(args, null)
     {
     }
 
     /// <summary>Starts with a settings file already in place (the tutorial off, for one).</summary>
-    public WindowInput(string? settingsJson, params string[] args)
+    public WindowInput(IEnumerable<string> args, string? settingsJson)
     {
         _folder = Path.Combine(Path.GetTempPath(), "tiptoe-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);

@@ -7,7 +7,7 @@ public sealed class WindowInputTests
     public void A_quick_click_on_Play_starts_the_game_and_Esc_taps_toggle_the_pause()
     {
         // Without the tutorial, whose first steps keep the HUD's buttons hidden.
-        using var w = new WindowInput("{\"tutorial_enabled\":{\"type\":\"int\",\"value\":0}}");
+        using var w = new WindowInput(Array.Empty<string>(), "{\"tutorial_enabled\":{\"type\":\"int\",\"value\":0}}");
         int menu = w.WaitFor("Loaded scene is Menu", 0, 90);
         w.WaitFor("Fade In finished", menu, 30);
         // xdotool's click sends the press and the release back to back: one frame sees both.
