@@ -168,7 +168,8 @@ public sealed class TransitionManager : Component
             gm?.OnMenuSceneLoaded();
             FadeIn(3f);
         }
-        else if (index >= 3 && index <= 9)
+        // The test neighbourhood is a location too, kept outside the game's own indices.
+        else if (index >= 3 && index <= 9 || index == Tiptoe.Game.Scenes.SceneTable.TestNeighbourhood)
         {
             gm?.OnGameplaySceneLoaded();
             FadeIn(3f);
