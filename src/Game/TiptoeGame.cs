@@ -56,15 +56,6 @@ public static class TiptoeGame
             world.Scenes.LoadSceneNow(buildIndex);
             return;
         }
-        if (buildIndex > SceneTable.Neighbourhood && buildIndex <= SceneTable.Neighbourhood + 5 && world.GetService<LocationTestStart>() == null)
-        {
-            // A later location is only ever reached by van: the game boots, and from the menu the
-            // location is entered as a van's arrival, as a test start does.
-            world.Log.Info($"Scene {buildIndex} started directly: it is reached by van, so the game boots and arrives there from the menu");
-            world.SetService(new LocationTestStart { BuildIndex = buildIndex, ByVan = true });
-            Boot(world);
-            return;
-        }
         world.Log.Info($"Scene {buildIndex} started directly: building the whole-run objects first (transition overlay, session and managers, HUD, player and camera), as the configuration scene would");
         world.SetService(new DirectSceneStart(buildIndex));
         world.Scenes.LoadSceneNow(SceneTable.Configuration);

@@ -6,17 +6,15 @@ public sealed class WindowInputTests
     [DrivenWindowFact]
     public void A_quick_click_on_Play_starts_the_game_and_Esc_taps_toggle_the_pause()
     {
-        // Without the tutorial, whose first steps keep the HUD's buttons hidden.
-        using var w = new WindowInput(Array.Empty<string>(), "{\"tutorial_enabled\":{\"type\":\"int\",\"value\":0}}");
+        using var w = new WindowInput();
         int menu = w.WaitFor("Loaded scene is Menu", 0, 90);
         w.WaitFor("Fade In finished", menu, 30);
         // xdotool's click sends the press and the release back to back: one frame sees both.
         w.Xdotool("mousemove", "220", "546", "click", "1");
         int location = w.WaitFor("OnInitializeGameplay", menu, 30);
         w.WaitFor("Fade In finished", location, 30);
-        // The opening is skipped with Enter; then the player has the controls.
-        w.Xdotool("key", "Return");
-        w.WaitFor("On Start Gameplay Music", location, 60);
+        // The pause opens once the opening has handed the controls over and the location's music begins.
+        location = w.WaitFor("On Start Gameplay Music", location, 60);
         Thread.Sleep(500);
 
         int from = w.Lines;
@@ -50,13 +48,13 @@ public sealed class DirectSceneWindowTests
     [DrivenWindowFact]
     public void A_placeholder_location_started_directly_goes_back_to_the_menu_from_its_button()
     {
-        using var w = new WindowInput("--scene", "9");
+        using var w = new WindowInput("--scene", "4");
         w.WaitFor("started directly", 0, 90);
-        int loaded = w.WaitFor("Loaded scene is GAMEOVER1", 0, 60);
+        int loaded = w.WaitFor("Loaded scene is CASETA", 0, 60);
         w.WaitFor("Fade In finished", loaded, 30);
         Thread.Sleep(500);
-        // The placeholder's "Menu" button, right of the pair under the title.
-        w.Xdotool("mousemove", "785", "136", "click", "1");
+        // The placeholder's last button, bottom right.
+        w.Xdotool("mousemove", "1124", "643", "click", "1");
         w.WaitFor("Loaded scene is Menu", loaded, 20);
     }
 }

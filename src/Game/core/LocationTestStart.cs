@@ -65,9 +65,7 @@ public sealed class LocationTestStart
         (list ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     /// <summary>Carrying anything counts as arriving by van from somewhere else.</summary>
-    /// <summary>Arrive by van even with nothing given (a location other than the first started on its own).</summary>
-    public bool ByVan { get; init; }
-    public bool ArrivesByVan => ByVan || InHand.Count > 0 || InVan.Count > 0;
+    public bool ArrivesByVan => InHand.Count > 0 || InVan.Count > 0;
 
     /// <summary>The menu has loaded: go straight on to the location, once.</summary>
     public static bool TryBegin(World world)
@@ -105,6 +103,6 @@ public sealed class LocationTestStart
         if (buildIndex == gm.GetSceneID(GameScene.BARRIO) && start.InHand.Contains(PuzleItemName.LLAVES_REPUESTO)
             && start.InVan.Contains(PuzleItemName.CHARLIE) && start.InVan.Contains(PuzleItemName.LIS))
             gm.gameCompleted = true;
-        if (start.InHand.Count > 0 || start.InVan.Count > 0) PendingTargets.Warn(world, "Test start items", "InteractableItemsManager (putting items in the hand and the van)");
+        if (start.ArrivesByVan) PendingTargets.Warn(world, "Test start items", "InteractableItemsManager (putting items in the hand and the van)");
     }
 }
