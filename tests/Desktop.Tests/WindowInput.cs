@@ -21,21 +21,10 @@ internal sealed class WindowInput : IDisposable
         : Find("xdotool") == null ? "xdotool is not installed (apt-get install xdotool)"
         : null;
 
-    public WindowInput(params string[] args) : this(args, null)
-    {
-    }
-
-    /// <summary>Starts with a settings file already in place (the tutorial off, for one).</summary>
-    public WindowInput(IEnumerable<string> args, string? settingsJson)
+    public WindowInput(params string[] args)
     {
         _folder = Path.Combine(Path.GetTempPath(), "tiptoe-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
-        if (settingsJson != null)
-        {
-            var config = Path.Combine(_folder, "config", "tiptoe");
-            Directory.CreateDirectory(config);
-            File.WriteAllText(Path.Combine(config, "settings.json"), settingsJson);
-        }
         Display = FreeDisplay();
         _xvfb = Process.Start(new ProcessStartInfo(Find("Xvfb")!, $"{Display} -screen 0 1280x720x24 -nolisten tcp")
         {
