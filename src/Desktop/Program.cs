@@ -64,8 +64,8 @@ public static class Program
         {
             Tiptoe.Desktop.Audio.DesktopAudio.Attach(world);
             // A test start boots the whole game and goes on from the menu to its location.
-            if (options.Scene == 0 || testStart != null) TiptoeGame.Boot(world);
-            else world.Scenes.LoadSceneNow(options.Scene);
+            if (testStart != null) TiptoeGame.Boot(world);
+            else TiptoeGame.Start(world, options.Scene);
             int exit = host.Run();
             Tiptoe.Desktop.Audio.DesktopAudio.Detach(world);
             return exit;

@@ -85,6 +85,16 @@ public sealed class GameManager : Component
             Log.Warning(FormattableString.Invariant($"Setting '{key}' holds {value}, which it cannot take ({min} to {max}); it reads as its default {fallback}"), GameObject);
         return fallback;
     }
+    /// <summary>A stored whole-number setting, or the default (with one warning) when it is not one of the setting's values.</summary>
+    private int ReadChoice(string key, int fallback, Func<int, bool> valid)
+    {
+        int value = Store.GetInt(key, fallback);
+        if (valid(value)) return value;
+        if (_unusableSettingsWarned.Add(key))
+            Log.Warning($"Setting '{key}' holds {value}, which is not one of its values; it reads as its default {fallback}", GameObject);
+        return fallback;
+    }
+
     private Localization Localization => World.RequireService<Localization>();
 
     protected override void Awake()
@@ -103,8 +113,8 @@ public sealed class GameManager : Component
 
     public void Initialize()
     {
-        selectedGameMode = (GameMode)Store.GetInt(SettingKeys.SelectedGameMode, 1);
-        selectedHintType = (HintType)Store.GetInt(SettingKeys.SelectedHintType, 1);
+        selectedGameMode = (GameMode)ReadChoice(SettingKeys.SelectedGameMode, 1, v => Enum.IsDefined((GameMode)v));
+        selectedHintType = (HintType)ReadChoice(SettingKeys.SelectedHintType, 1, v => Enum.IsDefined((HintType)v));
         GetSettingsValue(CheckBoxType.BLOOD);
         GetSettingsValue(CheckBoxType.GRAPHICS_QUALITY);
         GetSettingsValue(CheckBoxType.LIGHT_EFFECTS);
@@ -132,7 +142,7 @@ public sealed class GameManager : Component
             case CheckBoxType.SUBTITLES:
                 return ReadFlag(SettingKeys.Subtitles, 1, out subtitlesEnabled);
             case CheckBoxType.GRAPHICS_QUALITY:
-                selectedGraphics = Store.GetInt(SettingKeys.GraphicsQuality, 2);
+                selectedGraphics = ReadChoice(SettingKeys.GraphicsQuality, 2, v => v >= QualityLevels.Low && v <= QualityLevels.High);
                 ApplyQuality();
                 return selectedGraphics;
             case CheckBoxType.LANGUAGE:

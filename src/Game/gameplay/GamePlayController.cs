@@ -102,6 +102,8 @@ public class GamePlayController : Component
             gameCamera.canLook = true;
         }
         PuzlesManager.instance?.OnStartGame();
+        // The green horse is pulled free by holding again in every new game.
+        if (InteractableItemsManager.instance?.GetPuzleItem(PuzleItemName.CABALLO_VERDE) is CaballoMaderaBehaviour horse) horse.needsLoadingAction = true;
         LocationTestStart.MarkSolved(World);
         Weapons.WeaponRecharge.ResetForNewGame();
         if (gm != null && !gm.tutorialEnabled)

@@ -56,8 +56,21 @@ public sealed class LocationPlaceholderBuilder : ISceneBuilder
         }
 
         var canvas = UIBuilder.Canvas(world, "PlaceholderCanvas", 0, controllerObject.Transform);
-        var nameKey = MapNames.KeyOf(_scene);
-        var title = UIBuilder.Text(canvas, UIPlace.Top(0, 30, 1400, 90), _scene.ToString(), 56, name: "LocationName");
-        if (nameKey != null) title.GameObject.AddComponent<LocalizedText>().term = nameKey;
+        // Every placeholder has a translated title; the scene's own name never reaches the screen.
+        var nameKey = MapNames.KeyOf(_scene) ?? (_scene == GameScene.GAMEOVER1 ? "placeholder_gameover" : "placeholder_menu");
+        var title = UIBuilder.Text(canvas, UIPlace.Top(0, 30, 1400, 90), "", 56, name: "LocationName");
+        title.GameObject.AddComponent<LocalizedText>().term = nameKey;
+
+        // Travel goes by the van's map; these two let a catch and the way home be tried here.
+        var panel = UIBuilder.Panel(canvas, UIPlace.Bottom(0, -40, 900, 130), name: "PlaceholderPanel");
+        var row = UIBuilder.Element(panel, UIPlace.Fill(16), "Row");
+        AddButton(row, 0, 434f, "placeholder_caught", () => controller.OnPlayerFinallyDie());
+        AddButton(row, 1, 434f, "placeholder_menu", () => TransitionManager.instance?.FadeOut(SceneTable.Menu, 0.5f));
+    }
+
+    private static void AddButton(UIElement row, int slot, float width, string term, Action onClick)
+    {
+        var b = UIBuilder.Button(row, UIPlace.Left(slot * width + 6, 0, width - 12, 96), "", onClick, 30, name: term);
+        if (b.Label != null) b.Label.GameObject.AddComponent<LocalizedText>().term = term;
     }
 }

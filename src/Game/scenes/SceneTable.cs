@@ -25,6 +25,10 @@ public static class SceneTable
     /// <summary>The test neighbourhood, every movement's proving ground (--scene 16).</summary>
     public const int TestNeighbourhood = 16;
 
+    /// <summary>Every scene of the game itself; the engine's own showcases stand alone.</summary>
+    public static bool NeedsWholeRunObjects(int buildIndex) =>
+        buildIndex is not (Boot or Configuration or Demo or MotionDemo or NavigationDemo);
+
     public static void Register(SceneManager scenes)
     {
         scenes.Register(Boot, new BootSceneBuilder());

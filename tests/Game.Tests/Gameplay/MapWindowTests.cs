@@ -54,7 +54,7 @@ public class MapWindowTests
             Assert.Equal(!here, item.button!.ActiveSelf);
             Assert.Same(here ? data.selectedIcon : data.notSelectedIcon, item.icon.Picture);
         }
-        Assert.Equal("the Campsite", Entry(GameScene.CAMPING).item!.locationName!.Text);
+        Assert.Equal("The Campsite", Entry(GameScene.CAMPING).item!.locationName!.Text);
         Assert.True(Entry(GameScene.BARRIO).item!.lockNote!.ActiveSelf);
         Assert.False(PlayThrough.Player.canMove);
     }

@@ -16,6 +16,17 @@ public class VanTravelTests
     internal static PuzleItemBehaviour Cargo(GameHarness game, PuzleItemName name, Vector3 world, bool moved = true)
     {
         var registry = InteractableItemsManager.instance!;
+        // The registry's own live copy when its table has the item, otherwise one made alike.
+        if (registry.GetPuzleItem(name) is { } live && registry.GetPuzleItemData(name) is { } own)
+        {
+            own.isDirty = moved;
+            live.GameObject.SetActive(true);
+            live.Transform.SetParent(registry.Transform, true);
+            live.Transform.Position = world;
+            live.data = own;
+            live.GetComponent<Rigidbody>()!.IsKinematic = true;
+            return live;
+        }
         var record = new PuzleItemData { name = name, isDirty = moved, nameKey = "item_" + name.ToString().ToLowerInvariant() };
         registry.puzleItems.Add(record);
         var go = game.World.CreateObject("PuzleItem_" + name, registry.Transform);

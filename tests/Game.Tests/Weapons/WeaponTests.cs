@@ -17,14 +17,22 @@ public class WeaponTests
     internal static T InHand<T>(GameHarness game, PuzleItemTemplate template, PuzleItemName name) where T : WeaponBehaviour
     {
         var registry = InteractableItemsManager.instance!;
-        var record = new PuzleItemData { name = name, puzleItemPrefab = template, nameKey = "item_" + name.ToString().ToLowerInvariant() };
-        registry.puzleItems.Add(record);
-        var go = game.World.CreateObject("PuzleItem_" + template.name, registry.Transform);
+        // The registry's own live copy when its table has the weapon, otherwise one made alike.
+        var weapon = registry.GetPuzleItem(name) as T;
+        if (weapon == null)
+        {
+            var record = new PuzleItemData { name = name, puzleItemPrefab = template, nameKey = "item_" + name.ToString().ToLowerInvariant() };
+            registry.puzleItems.Add(record);
+            var made = game.World.CreateObject("PuzleItem_" + template.name, registry.Transform);
+            made.SetActive(false);
+            weapon = (T)template.build(made);
+            weapon.itemName = name;
+            record.instance = made;
+            registry.puzleItemInstances.Add(weapon);
+        }
+        var go = weapon.GameObject;
         go.SetActive(false);
-        var weapon = (T)template.build(go);
-        weapon.itemName = name;
-        record.instance = go;
-        registry.puzleItemInstances.Add(weapon);
+        go.Transform.SetParent(registry.Transform, true);
         go.Transform.Position = PlayThrough.Player.Transform.Position + new Vector3(0f, 0.3f, 0.5f);
         go.SetActive(true);
         weapon.OnTakeItem(true);
@@ -134,7 +142,8 @@ public class WeaponTests
     {
         using var game = Armed();
         var sling = (TirachinasBehaviour)Take(game, "slingshot");
-        Assert.Equal(TirachinasBehaviour.DefaultAmmunition, sling.municion);
+        // The registry's slingshot has been through this game's start, which gives it three stones.
+        Assert.Equal(TirachinasBehaviour.NewGameAmmunition, sling.municion);
         sling.municion = 1;
         sling.CheckMunicion();
         Assert.True(sling.conMunicion!.ActiveSelf);

@@ -21,6 +21,8 @@ public static class TestNeighbourhoodLayout
     public const float Half = 30f;
     public const float FenceZ = 14f;
     public const float FenceHeight = 2f;
+    /// <summary>How far the drawn fields reach: past the player camera's far clip (320 m) from anywhere inside.</summary>
+    public const float HorizonReach = 360f;
 
     public static readonly Vector3 Start = new(0f, 0.6f, -1f);
 

@@ -73,6 +73,7 @@ public sealed class MikeGunBehaviour : WeaponBehaviour
         {
             if (target == null || !target.CompareTag(TriggerVanPadlock.ObjectTag))
             {
+                Log.Info("The rifle fires only at the van's padlock until it is broken", GameObject);
                 MessagesManager.instance?.ShowLocalizedMessage(NeedPadlockMessage, 8f);
                 return;
             }

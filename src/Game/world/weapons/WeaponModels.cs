@@ -49,7 +49,7 @@ public static class WeaponModels
         sling.sinMunicion = empty;
         sling.piedraCargada = loaded;
         sling.piedraPrefab = Stone;
-        sling.carryingPositionOffset = new Vector3(0f, 0f, 0.05f);
+        sling.carryingPositionOffset = new Vector3(-0.05f, 0.02f, 0.2f);
         empty.SetActive(false);
         return sling;
     }
@@ -73,7 +73,7 @@ public static class WeaponModels
         rifle.shootPoint = Group(go.World, t, "ShootPoint", new Vector3(0f, 0.01f, 0.48f)).Transform;
         rifle.chargedEffect = charged;
         rifle.shotPrefab = ElectricShot;
-        rifle.carryingPositionOffset = new Vector3(0.02f, -0.02f, 0.1f);
+        rifle.carryingPositionOffset = new Vector3(0.02f, -0.03f, 0.3f);
         return rifle;
     }
 
@@ -131,7 +131,8 @@ public static class WeaponModels
     {
         var go = world.CreateObject("ElectricShoot");
         go.Tag = ElectricShootBehaviour.ObjectTag;
-        Part(world, go.Transform, "Mesh", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.12f), Coil);
+        Part(world, go.Transform, "Mesh", PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.16f), Coil);
+        Part(world, go.Transform, "Trail", PrimitiveShape.Capsule, new Vector3(0f, 0f, -0.25f), new Vector3(0.06f, 0.22f, 0.06f), Spark, new Vector3(90f, 0f, 0f));
         var light = go.AddComponent<Light>();
         light.Kind = LightKind.Point;
         light.Color = new Color(0.5f, 0.85f, 1f);

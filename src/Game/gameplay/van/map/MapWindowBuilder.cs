@@ -64,14 +64,17 @@ public static class MapWindowBuilder
         var shadow = UIBuilder.Image(card, UIPlace.TopLeft(28, 28, 180, 180), MapPictures.Of(scene, false), new Color(0f, 0f, 0f, 0.55f), "IconShadow");
         shadow.Enabled = false;
         var icon = UIBuilder.Image(card, UIPlace.TopLeft(18, 18, 180, 180), MapPictures.Of(scene, false), name: "Icon");
-        UIBuilder.Text(card, UIPlace.TopRight(-14, 10, 60, 60), number.ToString(), 40, TextAlign.MiddleCenter, Gold, name: "KeyHint");
+        // The entry's key, on a badge in the picture's corner.
+        var badge = UIBuilder.Panel(card, UIPlace.TopLeft(8, 8, 48, 48), new Color(0.05f, 0.06f, 0.09f, 0.9f), name: "KeyBadge");
+        badge.CornerRadius = 24f;
+        UIBuilder.Text(badge, UIPlace.Fill(), number.ToString(), 32, TextAlign.MiddleCenter, Gold, name: "KeyHint");
 
         // The name sits on a backing that lights up on the marked entry.
         var nameBack = UIBuilder.Panel(card, UIPlace.TopLeft(210, 30, 256, 100), Gold, name: "NameBack");
         nameBack.Enabled = false;
         var name = UIBuilder.Text(nameBack, UIPlace.Fill(6), "", 38, name: "Name");
-        Localized(name, nameKey);
-        var about = UIBuilder.Text(card, UIPlace.TopLeft(210, 136, 256, 96), "", 24, TextAlign.UpperLeft, Soft, name: "Description");
+        Localized(name, nameKey).capitalised = true;
+        var about = UIBuilder.Text(card, UIPlace.TopLeft(210, 136, 256, 64), "", 24, TextAlign.UpperLeft, Soft, name: "Description");
         Localized(about, descriptionKey);
 
         var here = UIBuilder.Text(card, UIPlace.Bottom(0, -24, 440, 80), "", 34, TextAlign.MiddleCenter, Gold, name: "Here");
@@ -87,7 +90,7 @@ public static class MapWindowBuilder
         GameObject? lockNote = null;
         if (scene == GameScene.BARRIO)
         {
-            var note = UIBuilder.Text(card, UIPlace.TopLeft(16, 214, 450, 30), "", 22, TextAlign.MiddleLeft, Locked, name: "LockNote");
+            var note = UIBuilder.Text(card, UIPlace.TopLeft(16, 204, 450, 28), "", 22, TextAlign.MiddleLeft, Locked, name: "LockNote");
             Localized(note, "map_locked_barrio");
             lockNote = note.GameObject;
             lockNote.SetActive(false);
@@ -111,5 +114,10 @@ public static class MapWindowBuilder
         };
     }
 
-    private static void Localized(UIText text, string term) => text.GameObject.AddComponent<LocalizedText>().term = term;
+    private static LocalizedText Localized(UIText text, string term)
+    {
+        var localized = text.GameObject.AddComponent<LocalizedText>();
+        localized.term = term;
+        return localized;
+    }
 }
