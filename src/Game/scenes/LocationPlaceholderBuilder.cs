@@ -48,6 +48,9 @@ public sealed class LocationPlaceholderBuilder : ISceneBuilder
             var start = kit.Group("PlayerStart", null, new Vector3(0f, 0.6f, -4f));
             start.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
             start.AddComponent<PlayerSceneController>().startPosition = start.Transform;
+            // Below the player's camera: it shows the place while an arrival keeps his view off.
+            var overview = kit.Camera("PlaceholderCamera", new Vector3(0, 6f, -18f), new Vector3(18f, 0, 0), 60f, depth: -10f);
+            overview.GameObject.AddComponent<MenuCameraDrift>().amplitude = 3f;
         }
         else
         {
@@ -62,15 +65,16 @@ public sealed class LocationPlaceholderBuilder : ISceneBuilder
         title.GameObject.AddComponent<LocalizedText>().term = nameKey;
 
         // Travel goes by the van's map; these two let a catch and the way home be tried here.
-        var panel = UIBuilder.Panel(canvas, UIPlace.Bottom(0, -40, 900, 130), name: "PlaceholderPanel");
-        var row = UIBuilder.Element(panel, UIPlace.Fill(16), "Row");
-        AddButton(row, 0, 434f, "placeholder_caught", () => controller.OnPlayerFinallyDie());
-        AddButton(row, 1, 434f, "placeholder_menu", () => TransitionManager.instance?.FadeOut(SceneTable.Menu, 0.5f));
+        var panel = UIBuilder.Panel(canvas, UIPlace.Bottom(0, -40, 1700, 150), name: "PlaceholderPanel");
+        var row = UIBuilder.Element(panel, UIPlace.Fill(20), "Row");
+        const float width = 1660f / 7f;
+        AddButton(row, 5, width, "placeholder_caught", () => controller.OnPlayerFinallyDie());
+        AddButton(row, 6, width, "placeholder_menu", () => TransitionManager.instance?.FadeOut(SceneTable.Menu, 0.5f));
     }
 
     private static void AddButton(UIElement row, int slot, float width, string term, Action onClick)
     {
-        var b = UIBuilder.Button(row, UIPlace.Left(slot * width + 6, 0, width - 12, 96), "", onClick, 30, name: term);
+        var b = UIBuilder.Button(row, UIPlace.Left(slot * width + 6, 0, width - 12, 100), "", onClick, 30, name: term);
         if (b.Label != null) b.Label.GameObject.AddComponent<LocalizedText>().term = term;
     }
 }

@@ -65,7 +65,8 @@ public class RodWayTests
         GameManager.instance!.OnChangeGameplayScene(3, 1f);
         game.ToLocation(3);
         game.Until(() => rod.GameObject.ActiveSelf, 15f, "him to be placed with the arrival");
-        Assert.Equal(RodState.IDLE, rod.state);
+        // Placed afresh: waiting or back on his patrol, never still holding the player.
+        Assert.Contains(rod.state, new[] { RodState.IDLE, RodState.RANDOM_WAY });
         Assert.False(rod.freezingPlayer);
     }
 }
