@@ -15,9 +15,8 @@ namespace Tiptoe.Benchmarks;
 /// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Benchmarks -- frames-gameplay [FRAMES]
 /// With "--at x,y,z,yaw,pitch --shot FILE.png" the player stands still at that pose and the last frame is saved;
 /// "--rod x,z,yaw" wakes the antagonist there first, "--noise x,z,strength" makes a noise there every
-/// second, and "--debug-view" starts with the debug view on. "--barrio" plays the real neighbourhood
-/// instead, without the tutorial, its opening skipped, walking the whole street from the west end
-/// eastwards (the test neighbourhood otherwise stands in for it at Play).
+/// second, "--rod-do NAME" calls one of his operations by name (a fall, say), and "--debug-view" starts
+/// with the debug view on; "--test-neighbourhood" plays the test neighbourhood instead of the real one.
 /// </summary>
 public static class GameplayFrameHarness
 {
@@ -43,28 +42,28 @@ public static class GameplayFrameHarness
             });
             float[]? rod = Option(args, "--rod")?.Split(',').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
             bool debugView = args.Contains("--debug-view");
-            bool barrio = args.Contains("--barrio");
-            if (barrio) world.RequireService<KeyValueStore>().SetInt("tutorial_enabled", 0);
-            else world.Scenes.Register(SceneTable.Neighbourhood, new TestNeighbourhoodBuilder());
             using var host = new DesktopHost(world, new HostOptions { Frames = frames + Warmup, Uncapped = true, Quality = 2, ScreenshotPath = shot, DebugView = debugView }, Array.Empty<string>());
+            bool testNeighbourhood = args.Contains("--test-neighbourhood");
+            if (testNeighbourhood) world.Scenes.Register(SceneTable.Neighbourhood, new TestNeighbourhoodBuilder());
+            // Free play: no tutorial, and the neighbourhood's opening skipped as its skip button does.
+            else world.RequireService<KeyValueStore>().SetInt("tutorial_enabled", 0);
             TiptoeGame.Boot(world);
             Until(world, () => world.Scenes.ActiveScene.BuildIndex == SceneTable.Menu && TransitionManager.instance is { loading: false });
             FirstMenuController.instance!.OnLoadGame();
-            if (barrio)
+            if (!testNeighbourhood)
             {
-                Until(world, () => world.Scenes.ActiveScene.BuildIndex == SceneTable.Neighbourhood && Tiptoe.Game.Gameplay.GamePlayController.instance is { } c && c.currentAnimation == null);
-                for (int i = 0; i < 90; i++) world.Tick(1f / 60f);
+                Until(world, () => Tiptoe.Game.Gameplay.GamePlayController.instance is Tiptoe.Game.Gameplay.GameplayControllerNeighborhood { playerStartAnimation.IsPlaying: true });
                 Tiptoe.Game.Gameplay.GamePlayController.instance!.SkipIntro();
+                Until(world, () => Tiptoe.Game.Gameplay.GamePlayController.instance!.gameplayState == GameplayState.Playing);
             }
             Until(world, () => world.Scenes.ActiveScene.BuildIndex == SceneTable.Neighbourhood && PlayerController.instance is { canMove: true });
-            if (barrio && pose == null) pose = new[] { -56f, 0.75f, 0f, 90f, 5f };
             if (rod is { Length: 3 }) WakeRod(rod);
+            if (Option(args, "--rod-do") is { } operation) world.Messages.Send(Tiptoe.Game.AI.RodBehaviour.instance!.GameObject, operation, null);
             if (Option(args, "--noise")?.Split(',').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray() is { Length: 3 } noise)
                 world.CreateObject("NoiseMaker").AddComponent<NoiseMaker>().At = noise;
             if (pose is { Length: 5 }) Stand(world, pose);
             // The host writes the device input each frame; this walks over it.
-            if (barrio) world.CreateObject("Walker").AddComponent<StreetWalker>();
-            else if (pose is not { Length: 5 }) world.CreateObject("Walker").AddComponent<CircleWalker>();
+            else world.CreateObject("Walker").AddComponent<CircleWalker>();
             host.Run();
             Console.WriteLine(FrameStats.Of(host.FrameTimes.Skip(Warmup).ToList()).ToLine());
             var stats = host.Renderer.Stats;
@@ -120,17 +119,6 @@ public static class GameplayFrameHarness
             if (Time.Time < _next) return;
             _next = Time.Time + 1f;
             Tiptoe.Game.AI.RodBehaviour.instance?.AddNoise(new System.Numerics.Vector3(At[0], 0f, At[1]), At[2], "HardSurface");
-        }
-    }
-
-    /// <summary>Straight along Calle Mayor, looking gently from side to side.</summary>
-    private sealed class StreetWalker : Component
-    {
-        protected internal override void Update()
-        {
-            Input.SetAxis("Vertical", 1f);
-            Input.SetAxis("Mouse X", MathF.Sin(Time.Time * 0.6f) * 0.05f);
-            Input.SetAxis("Mouse Y", 0f);
         }
     }
 
