@@ -16,6 +16,7 @@ public class DirectSceneStartTests
     [InlineData(SceneTable.Neighbourhood)]
     [InlineData(4)]
     [InlineData(SceneTable.GameOver)]
+    [InlineData(SceneTable.TestNeighbourhood)]
     public void A_scene_started_directly_has_the_whole_run_objects_a_normal_start_makes(int buildIndex)
     {
         using var game = new GameHarness(boot: false);
