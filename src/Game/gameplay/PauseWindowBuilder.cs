@@ -25,6 +25,8 @@ public static class PauseWindowBuilder
         Button(panel, UIPlace.Bottom(0, -170, 560, 110), "pause_continue", () => GamePlayController.instance?.OnContinueGameplay());
         Button(panel, UIPlace.Bottom(0, -40, 560, 110), "pause_backtomenu", () => GamePlayController.instance?.OnBackToMenuFromPause());
 
+        // Arrows, Enter and the gamepad reach its buttons; its own Esc closes it.
+        window.AddComponent<UIWindowScope>();
         window.SetActive(false);
         var pause = root.AddComponent<GameplayPauseController>();
         pause.window = window;

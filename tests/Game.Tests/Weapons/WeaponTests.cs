@@ -124,15 +124,29 @@ public class WeaponTests
     }
 
     [Fact]
-    public void The_recharge_button_says_no_video_is_available_until_the_video_service_exists()
+    public void The_recharge_button_plays_the_video_and_refills_only_at_its_end()
     {
         using var game = Armed();
         var weapon = Take(game, "slingshot");
         weapon.municion = 0;
         GamePlayController.instance!.OnClickRechargeWeapon();
+        game.Seconds(2f);
+        Assert.Equal(0, weapon.municion);
+        game.Seconds(3.5f);
+        Assert.Equal(5, weapon.municion);
+    }
+
+    [Fact]
+    public void The_recharge_button_says_so_when_no_video_can_play()
+    {
+        using var game = Armed();
+        var weapon = Take(game, "slingshot");
+        weapon.municion = 0;
+        game.World.FindObjectOfType<Tiptoe.Game.Services.RewardedVideoPlayer>()!.clip = "no-such-clip";
+        GamePlayController.instance!.OnClickRechargeWeapon();
+        game.Seconds(6f);
         Assert.Equal(0, weapon.municion);
         Assert.Equal(Translate(game, WeaponRecharge.VideoUnavailableMessage), MessagesManager.instance!.messageText.Text);
-        Assert.Equal(1, game.CountLog("MediationManager.ShowRewardedVideo(CHARGE_WEAPON) is not built yet"));
     }
 
     [Fact]
