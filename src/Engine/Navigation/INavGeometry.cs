@@ -23,4 +23,7 @@ public interface INavGeometry
 
     /// <summary>Both questions may be asked from several threads at once (the scan then runs rows in parallel).</summary>
     bool SupportsConcurrentQueries => false;
+
+    /// <summary>Called on the scanning thread before a scan asks anything: the time to bring caches up to date.</summary>
+    void BeginScan() { }
 }

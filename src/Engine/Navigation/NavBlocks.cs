@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tiptoe.Engine.Navigation;
 
 /// <summary>
@@ -30,6 +32,8 @@ internal sealed class NavBlocks
     private readonly HashSet<int> _dirtyBlocks = new();
     private readonly Stack<int> _stack = new();
 
+    // Hot in a scene's navigation scan, which runs before tiering would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public NavBlocks(NavGraph graph)
     {
         _graph = graph;
@@ -59,6 +63,7 @@ internal sealed class NavBlocks
         _dirtyBlocks.Clear();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RebuildBlock(int b)
     {
         var g = _graph;
@@ -91,6 +96,7 @@ internal sealed class NavBlocks
         foreach (int id in _blockNodes[b]) ConnectNode(id);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Flood(int seed, int block, int x0, int z0, int x1, int z1)
     {
         var g = _graph;
@@ -136,6 +142,7 @@ internal sealed class NavBlocks
         return _nodes.Count - 1;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ConnectNode(int id)
     {
         var g = _graph;
@@ -177,6 +184,7 @@ internal sealed class NavBlocks
         if (both) AddEdge(b, a, cost);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddEdge(int from, int to, float cost)
     {
         var edges = _nodes[from].Edges;

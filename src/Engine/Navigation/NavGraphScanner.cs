@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tiptoe.Engine.Navigation;
 
@@ -31,6 +32,8 @@ internal static class NavGraphScanner
     internal static readonly int[] DiagA = { -1, -1, -1, -1, 0, 2, 2, 0 };
     internal static readonly int[] DiagB = { -1, -1, -1, -1, 1, 1, 3, 3 };
 
+    // Hot in a scene's navigation scan, which runs before tiering would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Result Scan(NavGraphSettings s, INavGeometry geometry, Vector3 min, Vector3 max)
     {
         float cs = s.CellSize;
@@ -38,12 +41,14 @@ internal static class NavGraphScanner
         int d = Math.Max(1, (int)MathF.Ceiling((max.Z - min.Z) / cs));
         if ((long)w * d > 16_000_000) throw new ArgumentException($"A {w}×{d} grid is too large; use a larger cell size or smaller bounds");
 
+        geometry.BeginScan();
         // 1. Candidate floors per column, highest first; rows run in parallel when the geometry allows.
         var rows = new Row[d];
         float minNormalY = MathF.Cos(s.MaxSlope * MathUtil.Deg2Rad);
         // A radius of at least half a cell means no wall can hide between two cell centres.
         float testRadius = MathF.Max(s.AgentRadius, cs * 0.5f + 0.01f);
         float testHeight = s.AgentHeight - s.MaxStepHeight;
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         void ScanRow(int cz)
         {
             var row = rows[cz] = new Row(w);
@@ -172,6 +177,7 @@ internal static class NavGraphScanner
 
     private static readonly Comparison<NavSurfaceHit> HigherFirst = static (a, b) => b.Height.CompareTo(a.Height);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void ErodeLedges(NavGraphSettings s, int w, int[] candStart, int[] ccol, byte[] links, bool[] ledge, bool[] keep)
     {
         // Distances in cells from the centre of the nearest cell that overlooks a drop.
@@ -199,6 +205,7 @@ internal static class NavGraphScanner
     }
 
     /// <summary>A diagonal exists when both ways round the corner are open and meet in the same cell.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void LinkDiagonals(Result r)
     {
         var nb = r.Neighbours;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tiptoe.Engine.Physics;
 
 namespace Tiptoe.Engine.Navigation;
@@ -11,8 +12,9 @@ namespace Tiptoe.Engine.Navigation;
 public sealed class PhysicsNavGeometry : INavGeometry
 {
     private readonly PhysicsWorld _physics;
-    private readonly List<RaycastHit> _hits = new();
-    private readonly List<Collider> _overlaps = new();
+    // Scratch per thread: the scan asks from several threads at once.
+    [ThreadStatic] private static List<RaycastHit>? _hits;
+    [ThreadStatic] private static List<Collider>? _overlaps;
 
     public PhysicsNavGeometry(PhysicsWorld physics, int walkableMask = LayerMask.DefaultRaycastLayers, int obstacleMask = LayerMask.DefaultRaycastLayers,
                               bool triggersAreSurfaces = false)
@@ -25,6 +27,19 @@ public sealed class PhysicsNavGeometry : INavGeometry
         physics.SyncTransforms();
     }
 
+    /// <summary>
+    /// The scan runs synchronously, so nothing moves or registers colliders while it asks; with the
+    /// transforms synced and the index prepared the queries then only read shared state.
+    /// </summary>
+    public bool SupportsConcurrentQueries => true;
+
+    public void BeginScan()
+    {
+        _physics.SyncTransforms();
+        // The index rebuilds lazily on a query; done here, the scan's queries from many threads only read it.
+        _physics.Registry.Statics.Prepare();
+    }
+
     /// <summary>Layers whose colliders can be stood on.</summary>
     public int WalkableMask { get; }
     /// <summary>Layers whose colliders keep the agent's body out (triggers never do).</summary>
@@ -32,26 +47,31 @@ public sealed class PhysicsNavGeometry : INavGeometry
     /// <summary>The tops of trigger volumes of the walkable layers count as surfaces.</summary>
     public bool TriggersAreSurfaces { get; }
 
+    // Hot in a scene's navigation scan, which runs before tiering would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void CastDown(float x, float z, float top, float bottom, List<NavSurfaceHit> hits)
     {
-        _hits.Clear();
+        var found = _hits ??= new List<RaycastHit>();
+        found.Clear();
         // Authored boxes meet on round coordinates, which the cell centres can fall on exactly; a ray
         // down the shared face of two steps then touches neither. A sub-millimetre nudge avoids that.
         var origin = new Vector3(x + 0.00031f, top, z + 0.00017f);
-        _physics.RaycastAll(origin, -Vector3.UnitY, _hits, top - bottom, WalkableMask,
+        _physics.RaycastAll(origin, -Vector3.UnitY, found, top - bottom, WalkableMask,
             TriggersAreSurfaces ? QueryTriggerInteraction.Collide : QueryTriggerInteraction.Ignore);
-        foreach (var hit in _hits)
+        foreach (var hit in found)
             if (IsStatic(hit.Collider)) hits.Add(new NavSurfaceHit(hit.Point.Y, hit.Normal));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool IsCapsuleFree(Vector3 bottom, float radius, float height)
     {
         float r = MathF.Min(radius, height / 2f);
         var p0 = bottom + new Vector3(0, r, 0);
         var p1 = bottom + new Vector3(0, MathF.Max(r, height - r), 0);
-        _overlaps.Clear();
-        _physics.Queries.Overlap(WorldShape.Capsule(p0, p1, r), QueryFilter.For(ObstacleMask, hitTriggers: false), _overlaps);
-        foreach (var c in _overlaps)
+        var overlaps = _overlaps ??= new List<Collider>();
+        overlaps.Clear();
+        _physics.Queries.Overlap(WorldShape.Capsule(p0, p1, r), QueryFilter.For(ObstacleMask, hitTriggers: false), overlaps);
+        foreach (var c in overlaps)
             if (IsStatic(c)) return false;
         return true;
     }

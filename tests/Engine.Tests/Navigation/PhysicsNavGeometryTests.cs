@@ -51,6 +51,63 @@ public class PhysicsNavGeometryTests
         Assert.Equal(1.6f, path.EndPoint.Y, 2);
     }
 
+    /// <summary>The same questions, asked from one thread only: the scan as it ran before rows went parallel.</summary>
+    private sealed class OneThread(INavGeometry inner) : INavGeometry
+    {
+        public void CastDown(float x, float z, float top, float bottom, List<NavSurfaceHit> hits) => inner.CastDown(x, z, top, bottom, hits);
+        public bool IsCapsuleFree(Vector3 bottom, float radius, float height) => inner.IsCapsuleFree(bottom, radius, height);
+        public void BeginScan() => inner.BeginScan();
+    }
+
+    private static void AssertSameCells(NavGraph expected, NavGraph actual)
+    {
+        Assert.Equal(expected.CellCount, actual.CellCount);
+        for (int c = 0; c < expected.CellCount; c++)
+        {
+            Assert.Equal(expected.CellPosition(c), actual.CellPosition(c));
+            for (int d = 0; d < 8; d++) Assert.Equal(expected.Neighbour(c, d), actual.Neighbour(c, d));
+        }
+    }
+
+    [Fact]
+    public void The_parallel_scan_gives_the_same_cells_as_one_thread_also_after_colliders_are_added()
+    {
+        var (world, physics) = Colliders(Level());
+        // Round and turned shapes too, so every ray and overlap test the scan uses is asked.
+        var ball = world.CreateObject("Ball");
+        ball.Transform.Position = new Vector3(-3f, 0.4f, 3f);
+        ball.AddComponent<SphereCollider>().Radius = 0.6f;
+        var pipe = world.CreateObject("Pipe");
+        pipe.Transform.Position = new Vector3(0f, 0.5f, -3f);
+        pipe.Transform.EulerAngles = new Vector3(0f, 0f, 90f);
+        var capsule = pipe.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.3f;
+        capsule.Height = 3f;
+        var ramp = world.CreateObject("Ramp");
+        ramp.Transform.Position = new Vector3(-3f, 0.2f, -4.5f);
+        ramp.Transform.EulerAngles = new Vector3(20f, 30f, 0f);
+        ramp.AddComponent<BoxCollider>().Size = new Vector3(2f, 0.2f, 3f);
+
+        var geometry = new PhysicsNavGeometry(physics);
+        Assert.True(geometry.SupportsConcurrentQueries);
+        var (min, max) = (new Vector3(-6, -1, -6), new Vector3(6, 4, 6));
+        var parallel = new NavGraph(Settings, geometry);
+        parallel.Scan(min, max);
+        var serial = new NavGraph(Settings, new OneThread(geometry));
+        serial.Scan(min, max);
+        AssertSameCells(serial, parallel);
+
+        // Colliders made after the geometry are synced and indexed before the threads ask.
+        var crate = world.CreateObject("Crate");
+        crate.Transform.Position = new Vector3(-2f, 0.5f, 2f);
+        crate.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 1f);
+        int before = parallel.CellCount;
+        parallel.Scan(min, max);
+        serial.Scan(min, max);
+        Assert.True(parallel.CellCount < before);
+        AssertSameCells(serial, parallel);
+    }
+
     private static int Links(NavGraph g) =>
         Enumerable.Range(0, g.CellCount).Sum(c => Enumerable.Range(0, 8).Count(d => g.Neighbour(c, d) >= 0));
 

@@ -1,10 +1,13 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tiptoe.Engine.Physics;
 
 /// <summary>Closest points between shape cores (points, segments and boxes).</summary>
 internal static class Distance
 {
+    // Hot in a scene's navigation scan, which runs before tiering would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Vector3 ClosestOnSegment(Vector3 p, Vector3 a, Vector3 b)
     {
         var ab = b - a;
@@ -15,6 +18,7 @@ internal static class Distance
     }
 
     /// <summary>Closest points of segments p1q1 and p2q2; returns the squared distance.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float SegmentSegment(Vector3 p1, Vector3 q1, Vector3 p2, Vector3 q2, out Vector3 c1, out Vector3 c2)
     {
         var d1 = q1 - p1;
@@ -70,6 +74,7 @@ internal static class Distance
     /// convex and piecewise quadratic, with breaks where the segment crosses a face plane, so each
     /// piece is minimised in closed form. Works in the box's frame. Returns the squared distance.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float SegmentBox(Vector3 a, Vector3 b, in WorldShape box, out Vector3 onSegment, out Vector3 onBox)
     {
         var la = box.ToLocal(a);

@@ -1,10 +1,13 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tiptoe.Engine.Physics;
 
 /// <summary>Overlap and contact points between any two shapes. Normals point from B to A.</summary>
 internal static class Narrowphase
 {
+    // Hot in a scene's navigation scan, which runs before tiering would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Overlap(in WorldShape a, in WorldShape b)
     {
         if (!a.Bounds.Intersects(b.Bounds)) return false;

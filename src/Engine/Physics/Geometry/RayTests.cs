@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tiptoe.Engine.Physics;
 
@@ -8,6 +9,8 @@ namespace Tiptoe.Engine.Physics;
 /// </summary>
 internal static class RayTests
 {
+    // Hot in a scene's navigation scan, which runs before tiering would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Shape(Vector3 o, Vector3 dir, float maxT, in WorldShape s, out float t, out Vector3 normal)
     {
         switch (s.Kind)
@@ -18,6 +21,7 @@ internal static class RayTests
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Sphere(Vector3 o, Vector3 dir, float maxT, Vector3 c, float r, out float t, out Vector3 normal)
     {
         t = 0f;
@@ -35,6 +39,7 @@ internal static class RayTests
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Capsule(Vector3 o, Vector3 dir, float maxT, Vector3 a, Vector3 b, float r, out float t, out Vector3 normal)
     {
         t = 0f;
@@ -75,6 +80,7 @@ internal static class RayTests
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Box(Vector3 o, Vector3 dir, float maxT, in WorldShape box, out float t, out Vector3 normal)
     {
         t = 0f;
@@ -90,6 +96,7 @@ internal static class RayTests
     /// Slab test against the box [-h, h] from outside; reports the entry axis and side. The box is
     /// closed: a ray running along a face (two boxes meeting on a shared face) hits it.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool LocalBox(Vector3 o, Vector3 d, Vector3 h, float maxT, out float t, out int axis, out float sign)
     {
         t = 0f;
@@ -106,6 +113,7 @@ internal static class RayTests
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Slab(float o, float d, float h, int index, ref float enter, ref float exit, ref int axis, ref float sign)
     {
         if (MathF.Abs(d) < 1e-12f) return o >= -h && o <= h;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tiptoe.Engine.Physics;
 
@@ -42,6 +43,7 @@ internal sealed class QueryEngine
         public Vector3 Origin, Dir;
         public List<RaycastHit> Results;
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public bool Visit(Collider c, ref float maxT)
         {
             if (!Filter.Accepts(World, c)) return true;
@@ -65,6 +67,8 @@ internal sealed class QueryEngine
         return v.Found;
     }
 
+    // Hot in a scene's navigation scan, which runs before tiering would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int RaycastAll(Vector3 origin, Vector3 dir, float maxDist, in QueryFilter filter, List<RaycastHit> results)
     {
         _registry.Sync();
@@ -152,6 +156,7 @@ internal sealed class QueryEngine
         public List<Collider>? Results;
         public bool Any;
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public bool Visit(Collider c, ref float unused)
         {
             if (!Filter.Accepts(World, c)) return true;
@@ -162,6 +167,7 @@ internal sealed class QueryEngine
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Overlap(in WorldShape shape, in QueryFilter filter, List<Collider>? results)
     {
         _registry.Sync();
@@ -208,6 +214,7 @@ internal sealed class QueryEngine
         _registry.Statics.Overlap(box, ref v);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void SortByDistance(List<RaycastHit> list, int start)
     {
         // Insertion sort: the lists are short and this keeps equal distances in traversal order.

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tiptoe.Engine.Physics;
 
 /// <summary>Which colliders a query may report.</summary>
@@ -16,6 +18,7 @@ internal struct QueryFilter
 
     public static QueryFilter For(int mask, bool hitTriggers) => new() { Mask = mask, HitTriggers = hitTriggers, ContactLayer = -1 };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public readonly bool Accepts(PhysicsWorld world, Collider c)
     {
         if (c.IsTrigger && !HitTriggers) return false;

@@ -88,7 +88,8 @@ internal sealed class StaticIndex
         Version++;
     }
 
-    private void Prepare()
+    /// <summary>Brings the tree up to date; afterwards, with nothing added or moved, traversals only read it.</summary>
+    public void Prepare()
     {
         // Refitted boxes loosen as things move, dead entries and the waiting list cost time: rebuild
         // once any of them grows large.
@@ -99,6 +100,8 @@ internal sealed class StaticIndex
     // Traversals.
 
     [SkipLocalsInit]
+    // Hot in a scene's navigation scan, which runs before tiering would optimise it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Ray<T>(Vector3 origin, Vector3 dir, float maxT, ref T visitor) where T : struct, IIndexVisitor
     {
         Prepare();
@@ -177,6 +180,7 @@ internal sealed class StaticIndex
     }
 
     [SkipLocalsInit]
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Overlap<T>(in Bounds box, ref T visitor) where T : struct, IIndexVisitor
     {
         Prepare();

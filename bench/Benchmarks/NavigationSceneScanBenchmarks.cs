@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using BenchmarkDotNet.Attributes;
+using Tiptoe.Engine;
+using Tiptoe.Engine.Navigation;
+using Tiptoe.Engine.Physics;
+using Tiptoe.Game;
+using Tiptoe.Game.Core;
+using Tiptoe.Game.Scenes;
+
+namespace Tiptoe.Benchmarks;
+
+/// <summary>
+/// Scanning the navigation graph of a real location from its physics colliders, with the bounds
+/// and settings the location itself uses: the neighbourhood, the test neighbourhood, the props yard.
+/// </summary>
+[MemoryDiagnoser]
+[Config(typeof(InProcessConfig))]
+public class NavigationSceneScanBenchmarks
+{
+    private World _world = null!;
+    private NavGraph _graph = null!;
+    private string _folder = "";
+
+    [Params(SceneTable.Neighbourhood, SceneTable.TestNeighbourhood, SceneTable.PropsShowcase)]
+    public int Scene;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _folder = Directory.CreateTempSubdirectory("tiptoe-bench-").FullName;
+        _world = TiptoeGame.CreateWorld(new GameSetup
+        {
+            Paths = new AppPaths(Path.Combine(_folder, "config"), Path.Combine(_folder, "state")),
+            RandomSeed = 7,
+        });
+        _world.RequireService<KeyValueStore>().SetInt("tutorial_enabled", 0);
+        TiptoeGame.Boot(_world);
+        _world.Scenes.LoadSceneNow(Scene);
+        var watch = Stopwatch.StartNew();
+        _world.Tick(1f / 60f);
+        _graph = _world.GetOrAddSystem<NavSystem>().Graph ?? throw new InvalidOperationException($"Scene {Scene} scanned no graph");
+        Console.WriteLine($"// Scene {Scene}: first frame {watch.Elapsed.TotalMilliseconds:0.0} ms, {_graph.CellCount} cells, {_graph.Width}×{_graph.Depth} columns");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        try { Directory.Delete(_folder, true); } catch (IOException) { }
+    }
+
+    [Benchmark]
+    public int ScanSceneFromColliders()
+    {
+        var graph = new NavGraph(_graph.Settings, _graph.Geometry);
+        graph.Scan(_graph.BoundsMin, _graph.BoundsMax);
+        return graph.CellCount;
+    }
+}
