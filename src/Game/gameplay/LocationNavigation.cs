@@ -8,7 +8,8 @@ namespace Tiptoe.Game.Gameplay;
 /// <summary>
 /// Scans the location's walkable ground into the antagonist's navigation graph once the scene's
 /// colliders exist. The graph is made for a crouching adult, so he finds the low passages too and
-/// ducks under them.
+/// ducks under them. The scan runs as soon as the scene's build is done, so it is part of the load
+/// (behind the fade) rather than a stall in the first frame.
 /// </summary>
 public sealed class LocationNavigation : Component
 {
@@ -24,6 +25,25 @@ public sealed class LocationNavigation : Component
     public Vector3 min;
     public Vector3 max;
 
-    protected override void Start() =>
+    private bool _scanned;
+
+    protected override void Awake() => World.Scenes.SceneLoaded += OnSceneLoaded;
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        if (scene == GameObject.Scene) Scan();
+    }
+
+    // Added to a scene that is already running: no load follows, so the first frame scans.
+    protected override void Start() => Scan();
+
+    protected override void OnDestroy() => World.Scenes.SceneLoaded -= OnSceneLoaded;
+
+    private void Scan()
+    {
+        World.Scenes.SceneLoaded -= OnSceneLoaded;
+        if (_scanned) return;
+        _scanned = true;
         World.GetOrAddSystem<NavSystem>().ScanPhysics(Settings, min, max, 1 << Layers.Default);
+    }
 }
