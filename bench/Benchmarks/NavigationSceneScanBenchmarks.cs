@@ -35,11 +35,13 @@ public class NavigationSceneScanBenchmarks
         });
         _world.RequireService<KeyValueStore>().SetInt("tutorial_enabled", 0);
         TiptoeGame.Boot(_world);
-        _world.Scenes.LoadSceneNow(Scene);
+        // The first, cold scan: within the load for the locations, in the first frame for the yard.
         var watch = Stopwatch.StartNew();
+        _world.Scenes.LoadSceneNow(Scene);
+        double loaded = watch.Elapsed.TotalMilliseconds;
         _world.Tick(1f / 60f);
         _graph = _world.GetOrAddSystem<NavSystem>().Graph ?? throw new InvalidOperationException($"Scene {Scene} scanned no graph");
-        Console.WriteLine($"// Scene {Scene}: first frame {watch.Elapsed.TotalMilliseconds:0.0} ms, {_graph.CellCount} cells, {_graph.Width}×{_graph.Depth} columns");
+        Console.WriteLine($"// Scene {Scene}: load {loaded:0.0} ms, first frame {watch.Elapsed.TotalMilliseconds - loaded:0.0} ms, {_graph.CellCount} cells, {_graph.Width}×{_graph.Depth} columns");
     }
 
     [GlobalCleanup]
