@@ -57,15 +57,10 @@ public class TutorialTests
         Assert.True(GameUIManager.instance!.pauseButton.ActiveSelf);
 
         // The house key, wherever it was drawn, taken with the interact key.
-        var key = InteractableItemsManager.instance!.GetPuzleItem(PuzleItemName.LLAVE_CASA)!;
-        var at = key.Transform.Position;
-        var towards = Vector3.Normalize(new Vector3(at.X - (-10f), 0f, at.Z - (-18f)));
-        LookAt(game, new Vector3(at.X, 1.05f, at.Z) - towards * 0.9f, at);
-        PlayThrough.Press(game, Key.E);
-        game.Seconds(0.5f);
-        // Taking the key by the interact key is the items' own scenario; here it is reported as taking it does.
-        if (Step == TutorialStepName.FIND_KEY) Report(TutorialStepName.FIND_KEY);
+        var record = InteractableItemsManager.instance!.GetPuzleItemData(PuzleItemName.LLAVE_CASA)!;
+        TakeHomeKey(game, record.locations.IndexOf(record.sceneLocation!));
         Assert.Equal(TutorialStepName.USE_KEY, Step);
+        Assert.Equal(PuzleItemName.LLAVE_CASA, player.currentItem?.itemName);
 
         // The key in the home door: the door's cut scene, then the controls come back.
         if (player.carryingItem && player.currentItem?.itemName == PuzleItemName.LLAVE_CASA)
@@ -113,6 +108,28 @@ public class TutorialTests
         Assert.Equal(1, game.Store.GetInt(SettingKeys.TutorialCompleted, 0));
         Assert.True(GameUIManager.instance.hintsButton.ActiveSelf);
         Assert.Equal(0, game.CountLog("Ha terminado un paso del tutorial que no tocaba"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_home_key_is_taken_with_E_at_each_of_its_places(int place)
+    {
+        using var game = Start();
+        SkipOpening(game);
+        TurnMouse(game);
+        game.Seconds(1.2f);
+        PlayThrough.Place(game, new Vector3(-13.2f, 4.05f, -21.0f), 90f);
+        game.Frames(10);
+        PlayThrough.Press(game, Key.E);
+        game.Seconds(0.3f);
+        Assert.Equal(TutorialStepName.FIND_KEY, Step);
+
+        PlaceHomeKey(game, place);
+        TakeHomeKey(game, place);
+        Assert.Equal(PuzleItemName.LLAVE_CASA, PlayerController.instance!.currentItem?.itemName);
+        Assert.Equal(TutorialStepName.USE_KEY, Step);
     }
 
     [Fact]

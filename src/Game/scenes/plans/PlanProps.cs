@@ -29,6 +29,7 @@ public static class PlanProps
             a.tryInteractionKey = "kind_" + p.Kind.ToLowerInvariant() + "_try";
         });
         b.Prop("UsePuzleAction", (go, p) => UseAction(go, p));
+        b.Prop("Drawer", (go, p) => PlanDrawer.Make(b.Kit, go, p));
         b.Prop("RodItemsBehaviour", (go, p) => go.AddComponent<Props.RodItemsBehaviour>());
         b.Prop("CageBehaviour", (go, p) =>
         {
