@@ -92,16 +92,54 @@ public class TutorialTests
         PlayThrough.Press(game, Key.Q);
         Assert.False(player.isHidden);
         Assert.Equal(TutorialStepName.TAKE_RIFLE, Step);
-        Report(TutorialStepName.TAKE_RIFLE);
-        Report(TutorialStepName.USE_RIFLE);
 
-        Controller.OnTakePuzleItem(FakeItem.Make(game.World, PuzleItemName.MAP));
+        // The rifle lies in the lane: crouch to reach it, take it, stand up again.
+        var registry = InteractableItemsManager.instance!;
+        var rifle = registry.GetPuzleItem(PuzleItemName.ELECTRORIFLE)!;
+        PlayThrough.Press(game, Key.C);
+        Assert.False(player.standup);
+        AimAndPress(game, rifle.Transform.Position + new Vector3(0f, 0.3f, -0.9f), rifle.GetComponent<Collider>()!);
+        Assert.Equal(PuzleItemName.ELECTRORIFLE, player.currentItem?.itemName);
+        Assert.Equal(TutorialStepName.USE_RIFLE, Step);
+        PlayThrough.Press(game, Key.C);
+        Assert.True(player.standup);
+
+        // One shot at the van's padlock, from behind the van.
+        var padlock = game.World.FindObjectOfType<Tiptoe.Game.Weapons.TriggerVanPadlock>()!;
+        AimAndPress(game, padlock.Transform.Position + new Vector3(-1.6f, -0.55f, 0f), padlock.GetComponent<Collider>()!, Key.F);
+        Assert.Equal(TutorialStepName.TAKE_MAP, Step);
+        game.Until(() => PuzlesManager.instance!.IsCompleted(PuzleName.ROMPER_CERRADURA_FURGO), 3f, "the shot to break the padlock");
+
+        // The map by the van's rear: the rifle goes down, the map is taken crouching.
+        PlayThrough.Press(game, Key.G);
+        game.Seconds(0.5f);
+        Assert.False(player.carryingItem);
+        var map = registry.GetPuzleItem(PuzleItemName.MAP)!;
+        PlayThrough.Press(game, Key.C);
+        AimAndPress(game, map.Transform.Position + new Vector3(-0.9f, 0.3f, 0f), map.GetComponent<Collider>()!);
+        Assert.Equal(PuzleItemName.MAP, player.currentItem?.itemName);
         Assert.Equal(TutorialStepName.PLACE_MAP, Step);
-        Controller.OnUsePuzleItem(PuzleName.COLOCAR_MAPA, true);
+        PlayThrough.Press(game, Key.C);
+
+        // Open the rear door, climb in and hang the map on the wall.
+        var leaf = Controller.leftVanDoor!;
+        AimAndPress(game, new Vector3(8.2f, 0.8f, -2.2f), leaf.GetComponentInChildren<Collider>()!);
+        game.Seconds(1f);
+        var hang = Controller.useMapAction!;
+        AimAndPress(game, new Vector3(11.6f, 1.3f, -2.2f), hang.GetComponentInChildren<Collider>()!);
+        game.Seconds(0.5f);
         Assert.Equal(TutorialStepName.FIRST_TRAVEL, Step);
+        Assert.True(PuzlesManager.instance!.IsCompleted(PuzleName.COLOCAR_MAPA));
         Assert.True(game.World.FindObjectOfType<Tiptoe.Game.AI.WayPointsZoneEnableRod>()!.rodEnabled);
 
-        Controller.OnNewLocationSelected(GameScene.CASETA);
+        // Read the map on the wall and choose the first place with its number key.
+        var read = game.World.FindObjectsOfType<UsePuzleAction>().First(a => a.actionName == PuzleName.LEER_MAPA);
+        AimAndPress(game, new Vector3(11.6f, 1.3f, -2.2f), read.GetComponent<Collider>()!);
+        game.Seconds(0.5f);
+        var window = SelectMapWindowController.instance!;
+        Assert.True(window.IsOpen);
+        int hut = window.mapDataItems.FindIndex(d => d.scene == GameScene.CASETA);
+        PlayThrough.Press(game, Key.Digit1 + hut);
         game.ToLocation(4);
         game.Until(() => Tutorial.currentStep == null, 30f, "the first arrival");
         Assert.Equal(0, game.Store.GetInt(SettingKeys.TutorialEnabled, 1));
