@@ -78,10 +78,24 @@ public class EndingTests
         Assert.False(player.canMove);
         game.Seconds(0.6f + (60f - 37f - 5f) + 0.2f);
         Assert.Equal("Final", game.World.GetSystem<AudioManager>()!.Music.CurrentPlaylist);
-        game.Seconds(5.5f);
+        game.Seconds(5.2f);
         Assert.Equal(1, game.Store.GetInt(SettingKeys.GameCompleted, 0));
-        // Without the game-completed window the ending still leads back to the menu.
-        game.Until(() => game.BuildIndex == 2, 30f, "the menu");
+        // The game-completed window opens bare; the rate button comes, then the way back and the banner.
+        var window = Tiptoe.Game.UI.CompleteGameWindowController.instance!;
+        Assert.True(window.IsOpen);
+        Assert.False(window.rateButton.ActiveSelf);
+        Assert.False(window.backButton.ActiveSelf);
+        game.Seconds(3f);
+        Assert.True(window.rateButton.ActiveSelf);
+        Assert.False(window.backButton.ActiveSelf);
+        game.Seconds(3f);
+        Assert.True(window.backButton.ActiveSelf);
+        Assert.True(window.sagaBanner.ActiveSelf);
+        // The player leaves it by its back button, with the keyboard.
+        game.Seconds(1f);
+        PlayThrough.Press(game, Key.Enter);
+        game.Until(() => game.BuildIndex == 2, 10f, "the menu");
+        Assert.False(GameManager.instance!.gameCompleted);
     }
 
     [Fact]
