@@ -71,7 +71,7 @@ public sealed class LocationBuilder
         var hiding = Kit.Group("HidingPlaces", root.Transform);
         foreach (var h in plan.HidingPlaces) Remember(h.Id, HidingPlace(h, hiding.Transform));
         foreach (var l in plan.Ladders) Remember(l.Name, Ladder(l, hiding.Transform));
-        if (plan.Jumps.Count > 0) PendingTargets.Warn(_world, $"{plan.Scene} jump spots", "JumpAction");
+        foreach (var j in plan.Jumps) Remember(j.Name, PlanPassages.Jump(_world, j, hiding.Transform));
         ZonesAndStarts(plan, root.Transform);
         Border(plan, root.Transform);
     }
@@ -280,10 +280,12 @@ public sealed class LocationBuilder
             {
                 ZoneKind.StartRoom => go.AddComponent<WayPointsStartRoomZone>(),
                 ZoneKind.EnableRod => go.AddComponent<WayPointsZoneEnableRod>(),
-                // Zones that a door closes behave as plain ones until the doors can say they are locked.
+                // Shut off to the antagonist while its door is locked or blocked.
+                ZoneKind.Locked => go.AddComponent<WayPointsZoneLocked>(),
                 _ => go.AddComponent<WayPointsZoneBehaviour>(),
             };
-            if (z.Kind == ZoneKind.Locked) PendingTargets.Warn(_world, "Zones locked by a door", "WayPointsZoneLocked");
+            if (zone is WayPointsZoneLocked locked && z.Door != null && Built.TryGetValue(z.Door, out var door))
+                locked.door = door.GetComponent<Props.ContainerBehaviour>();
             foreach (var box in z.Boxes)
             {
                 var c = go.AddComponent<BoxCollider>();
