@@ -187,8 +187,10 @@ public sealed class LayerRecipe
     public float Density { get; set; } = 100f;
     public float GrainLength { get; set; } = 0.006f;
     public float[]? HzRange { get; set; }
-    /// <summary>Random variation of a pulse train's period, as a fraction.</summary>
+    /// <summary>Random variation of a pulse train's period, or of a voice's glottal cycles (roughness), as a fraction.</summary>
     public float Jitter { get; set; }
+    /// <summary>How much a pulse train sticks and slips (0 even, 1 very uneven): wood rubbing on wood.</summary>
+    public float Slip { get; set; }
 
     // Voice.
     public string? Text { get; set; }
