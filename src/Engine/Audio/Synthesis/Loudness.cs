@@ -29,10 +29,15 @@ internal static class Loudness
         {
             var shelf = Biquad.Create(FilterKind.HighShelf, 1500f, 0.707f, 4f, sampleRate);
             var low = Biquad.Create(FilterKind.Highpass, 38f, 0.5f, 0f, sampleRate);
-            for (int i = 0; i < frames; i++)
+            for (int b = 0, i = 0; b < blocks; b++)
             {
-                float y = low.Process(shelf.Process(samples[i * channels + c]));
-                energy[i / block] += y * y;
+                double sum = 0;
+                for (int end = Math.Min(frames, i + block); i < end; i++)
+                {
+                    float y = low.Process(shelf.Process(samples[i * channels + c]));
+                    sum += y * y;
+                }
+                energy[b] += sum;
             }
         }
         double window = 0, best = 0;
@@ -54,7 +59,7 @@ internal static class Loudness
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void LevelTo(Span<float> samples, int channels, int sampleRate, float target)
     {
-        const float knee = 0.7f, ceiling = 0.97f, maxBoostDb = 24f;
+        const float knee = 0.85f, ceiling = 0.98f, maxBoostDb = 24f;
         float boosted = 0f;
         for (int pass = 0; pass < 4; pass++)
         {
@@ -63,7 +68,14 @@ internal static class Loudness
             float db = Math.Min(target - now, maxBoostDb - boosted);
             if (MathF.Abs(db) < 0.1f) return;
             boosted += db;
-            float gain = MathF.Pow(10f, db / 20f);
+            float gain = MathF.Pow(10f, db / 20f), peak = 0f;
+            foreach (var x in samples) peak = MathF.Max(peak, MathF.Abs(x));
+            // Below the limiter's knee the gain is exact and the sound arrives without another look.
+            if (peak * gain <= knee)
+            {
+                for (int i = 0; i < samples.Length; i++) samples[i] *= gain;
+                return;
+            }
             for (int i = 0; i < samples.Length; i++)
             {
                 float y = samples[i] * gain, a = MathF.Abs(y);
