@@ -44,7 +44,8 @@ public static class BootHarness
             });
             var localization = world.RequireService<Localization>();
             string beforeWindow = Resident();
-            var host = new DesktopHost(world, new HostOptions { Quality = quality }, new[] { string.Concat(localization.AllCharacters.Select(char.ConvertFromUtf32)) });
+            var host = new DesktopHost(world, new HostOptions { Quality = quality }, new[] { string.Concat(localization.AllCharacters.Select(char.ConvertFromUtf32)) },
+                chooseQuality: quality == null);
             double windowMs = start.Elapsed.TotalMilliseconds;
             using (host)
             {
@@ -60,9 +61,11 @@ public static class BootHarness
                 double logoEnd = 0, menuReady = 0, controls = 0;
                 long peakAtControls = 0;
                 int stopAt = int.MaxValue;
+                var tickEnds = new List<double>();
                 host.AfterTick = h =>
                 {
                     double now = start.Elapsed.TotalMilliseconds;
+                    tickEnds.Add(now);
                     if (!soundsReported && log.Entries.Any(e => e.Message.StartsWith("Sounds built", StringComparison.Ordinal)))
                     {
                         soundsReported = true;
@@ -92,7 +95,10 @@ public static class BootHarness
                 foreach (var (scene, frame, ms) in loads)
                 {
                     var after = frames.Skip(frame).Take(10).ToList();
-                    Console.WriteLine(Inv($"scene {scene,-14} loaded at frame {frame,4} ({ms,6:0} ms): longest of the next 10 frames {(after.Count == 0 ? 0 : after.Max()),6:0.0} ms, first {(after.Count == 0 ? 0 : after[0]),6:0.0} ms"));
+                    // The frame's end less the end of its world tick: the drawing.
+                    double frameEnd = windowMs + frames.Take(frame + 1).Sum();
+                    double draw = frame < tickEnds.Count ? frameEnd - tickEnds[frame] : 0;
+                    Console.WriteLine(Inv($"scene {scene,-14} loaded at frame {frame,4} ({ms,6:0} ms): longest of the next 10 frames {(after.Count == 0 ? 0 : after.Max()),6:0.0} ms, first {(after.Count == 0 ? 0 : after[0]),6:0.0} ms ({draw:0} ms drawing), frames over 50 ms in the next 60: {frames.Skip(frame).Take(60).Count(f => f > 50)}"));
                 }
                 var steady = frames.Skip(Math.Max(0, frames.Count - AfterLocationFrames + 10)).ToList();
                 if (steady.Count > 0) Console.WriteLine(FrameStats.Of(steady).ToLine());

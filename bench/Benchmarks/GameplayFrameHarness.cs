@@ -14,6 +14,8 @@ namespace Tiptoe.Benchmarks;
 /// circle: the game is played from the menu's Play, then the host runs its frames.
 /// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Benchmarks -- frames-gameplay [FRAMES]
 /// With "--at x,y,z,yaw,pitch --shot FILE.png" the player stands still at that pose and the last frame is saved.
+/// "--quality auto" lets the host choose as it does for a player with nothing stored (the frames
+/// are counted once it has chosen); otherwise "--quality N", 2 when not given.
 /// </summary>
 public static class GameplayFrameHarness
 {
@@ -37,7 +39,16 @@ public static class GameplayFrameHarness
                 Paths = new AppPaths(Path.Combine(folder, "config"), Path.Combine(folder, "state")),
                 RandomSeed = 7,
             });
-            using var host = new DesktopHost(world, new HostOptions { Frames = frames + Warmup, Uncapped = true, Quality = 2, ScreenshotPath = shot }, Array.Empty<string>());
+            var qualityOption = Option(args, "--quality");
+            bool auto = qualityOption == "auto";
+            int? quality = auto ? null : int.TryParse(qualityOption, out var q) ? q : 2;
+            using var host = new DesktopHost(world, new HostOptions { Frames = auto ? 0 : frames + Warmup, Uncapped = true, Quality = quality, ScreenshotPath = auto ? null : shot }, Array.Empty<string>(), chooseQuality: auto);
+            int measureFrom = -1;
+            host.AfterTick = h =>
+            {
+                if (measureFrom < 0 && !h.ChoosingQuality) measureFrom = auto ? h.FramesRun + Warmup : Warmup;
+                if (auto && h.FramesRun >= measureFrom + frames) h.StopRequested = true;
+            };
             TiptoeGame.Boot(world);
             Until(world, () => world.Scenes.ActiveScene.BuildIndex == SceneTable.Menu && TransitionManager.instance is { loading: false });
             FirstMenuController.instance!.OnLoadGame();
@@ -46,7 +57,8 @@ public static class GameplayFrameHarness
             // The host writes the device input each frame; this walks over it.
             else world.CreateObject("Walker").AddComponent<CircleWalker>();
             host.Run();
-            Console.WriteLine(FrameStats.Of(host.FrameTimes.Skip(Warmup).ToList()).ToLine());
+            Console.WriteLine($"quality {world.QualityLevel}{(auto ? " (chosen by the host)" : "")}");
+            Console.WriteLine(FrameStats.Of(host.FrameTimes.Skip(measureFrom).ToList()).ToLine());
             var stats = host.Renderer.Stats;
             Console.WriteLine(FormattableString.Invariant(
                 $"detail: last frame {stats.StaticBatchesDrawn} merged batches, {stats.DynamicDrawn} single objects; player at {PlayerController.instance!.Transform.Position}"));

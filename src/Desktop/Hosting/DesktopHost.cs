@@ -30,25 +30,43 @@ public sealed class DesktopHost : IDisposable
     private readonly Stopwatch _clock = new();
     private readonly List<double> _frameMs = new();
     private int _targetFps = -1;
+    private readonly QualityChooser? _chooser;
+    /// <summary>The middle level: the chooser measures there and moves either way.</summary>
+    private const int QualityChooserStart = 1;
     private int _measuredVersion;
 
-    public DesktopHost(World world, HostOptions options, IEnumerable<string> textsToPreload)
+    /// <param name="chooseQuality">
+    /// No quality was stored or asked for: on a software renderer the host then picks the level
+    /// from the frame times of the first seconds (and never multisamples).
+    /// </param>
+    public DesktopHost(World world, HostOptions options, IEnumerable<string> textsToPreload, bool chooseQuality = false)
     {
         World = world;
         _options = options;
         _debug.Enabled = options.DebugView;
         if (options.Quality is int q) world.QualityLevel = q;
+        chooseQuality &= options.Quality == null;
+        // Multisampling can only be chosen before the window opens, and costs a software renderer dearly.
+        bool softwareLikely = chooseQuality && GlInfo.SoftwareLikely(Environment.GetEnvironmentVariable, Directory.Exists);
+        if (softwareLikely) world.QualityLevel = QualityChooserStart;
         var quality = QualityProfile.For(world.QualityLevel);
-        // Multisampling can only be chosen before the window opens.
         var flags = ConfigFlags.ResizableWindow;
-        if (quality.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (quality.Msaa && !softwareLikely) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
             throw new HostStartException("The window could not be opened (no usable OpenGL 3.3 display?); see raylib's messages above");
         Raylib.SetExitKey(KeyboardKey.Null);
-        world.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL renderer ready, quality {quality.Level}, MSAA {(quality.Msaa ? "on" : "off")}");
+        var renderer = GlInfo.Renderer();
+        bool msaa = (flags & ConfigFlags.Msaa4xHint) != 0;
+        world.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL renderer {renderer ?? "(unnamed)"} ready, quality {quality.Level}, MSAA {(msaa ? "on" : "off")}");
+        if (chooseQuality && GlInfo.IsSoftware(renderer))
+        {
+            _chooser = new QualityChooser(world.QualityLevel);
+            world.Scenes.SceneLoaded += _ => _chooser.SceneChanged();
+            world.Log.Info($"Software renderer and no stored quality: timing the first seconds at quality {world.QualityLevel} to choose one");
+        }
 
         try
         {
@@ -79,6 +97,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Wall-clock length of every frame so far, in milliseconds.</summary>
     public IReadOnlyList<double> FrameTimes => _frameMs;
     public int FramesRun { get; private set; }
+    /// <summary>The quality level is still being chosen from the frame times.</summary>
+    public bool ChoosingQuality => _chooser is { Done: false };
     /// <summary>Set by a tool to end <see cref="Run"/> after the current frame.</summary>
     public bool StopRequested { get; set; }
 
@@ -105,10 +125,12 @@ public sealed class DesktopHost : IDisposable
 
     private void RunFrame()
     {
+        long frameStart = Stopwatch.GetTimestamp();
         ApplyFrameRate();
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) _debug.Toggle();
-        float dt = FramesRun == 0 ? 1f / 60f : Raylib.GetFrameTime();
+        // The first frame packs the glyphs and warms the renderer up: set-up, not time the game lived through.
+        float dt = FramesRun <= 1 ? 1f / 60f : Raylib.GetFrameTime();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         World.Screen.Width = width;
         World.Screen.Height = height;
@@ -125,6 +147,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         Raylib.BeginDrawing();
+        if (FramesRun == 0) RendererWarmUp.Draw(Renderer, _painter, width, height);
         var quality = QualityProfile.For(World.QualityLevel);
         if (_scaled.Prepare(width, height, quality.RenderScale))
         {
@@ -140,7 +163,21 @@ public sealed class DesktopHost : IDisposable
         DrawOverlay(width, height);
         FramesRun++;
         if (_options.ScreenshotPath != null && _options.Frames > 0 && FramesRun == _options.Frames) SaveScreenshot(_options.ScreenshotPath);
+        if (_chooser is { Done: false }) TimeForQuality(frameStart);
         Raylib.EndDrawing();
+    }
+
+    /// <summary>While the quality is being chosen: the frame's whole cost, up to the finished picture.</summary>
+    private void TimeForQuality(long frameStart)
+    {
+        Rlgl.DrawRenderBatchActive();
+        GlInfo.Finish();
+        double ms = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+        // Only frames with geometry tell what a 3D view costs (the logo's camera draws nothing).
+        bool drew3D = Renderer.Stats.StaticBatchesDrawn + Renderer.Stats.DynamicDrawn + Renderer.Stats.InstancedDraws > 0;
+        int level = _chooser!.Frame(ms, drew3D);
+        if (level != World.QualityLevel) World.QualityLevel = level;
+        if (_chooser.Done) World.Log.Info($"Quality {level} chosen for the software renderer ({_chooser.Report})");
     }
 
     /// <summary>The scene, then the debug view into the same target so it shares the scene's depth.</summary>

@@ -113,7 +113,8 @@ public sealed class GameManager : Component
             case CheckBoxType.SUBTITLES:
                 return ReadFlag(SettingKeys.Subtitles, 1, out subtitlesEnabled);
             case CheckBoxType.GRAPHICS_QUALITY:
-                selectedGraphics = Store.GetInt(SettingKeys.GraphicsQuality, 2);
+                // Nothing stored: keep the level the host started with (it may have chosen one for this machine).
+                selectedGraphics = Store.GetInt(SettingKeys.GraphicsQuality, World.QualityLevel);
                 ApplyQuality();
                 return selectedGraphics;
             case CheckBoxType.LANGUAGE:
