@@ -13,7 +13,8 @@ namespace Tiptoe.Benchmarks;
 /// Frame times of the test neighbourhood in the real window with the player walking in a wide
 /// circle: the game is played from the menu's Play, then the host runs its frames.
 /// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Benchmarks -- frames-gameplay [FRAMES]
-/// With "--at x,y,z,yaw,pitch --shot FILE.png" the player stands still at that pose and the last frame is saved.
+/// With "--at x,y,z,yaw,pitch --shot FILE.png" the player stands still at that pose and the last frame is saved;
+/// "--rod x,z,yaw" wakes the antagonist there first, and "--debug-view" starts with the debug view on.
 /// "--quality auto" lets the host choose as it does for a player with nothing stored (the frames
 /// are counted once it has chosen); otherwise "--quality N", 2 when not given.
 /// </summary>
@@ -39,10 +40,15 @@ public static class GameplayFrameHarness
                 Paths = new AppPaths(Path.Combine(folder, "config"), Path.Combine(folder, "state")),
                 RandomSeed = 7,
             });
+            float[]? rod = Option(args, "--rod")?.Split(',').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+            bool debugView = args.Contains("--debug-view");
             var qualityOption = Option(args, "--quality");
             bool auto = qualityOption == "auto";
             int? quality = auto ? null : int.TryParse(qualityOption, out var q) ? q : 2;
-            using var host = new DesktopHost(world, new HostOptions { Frames = auto ? 0 : frames + Warmup, Uncapped = true, Quality = quality, ScreenshotPath = auto ? null : shot }, Array.Empty<string>(), chooseQuality: auto);
+            using var host = new DesktopHost(world, new HostOptions
+            {
+                Frames = auto ? 0 : frames + Warmup, Uncapped = true, Quality = quality, ScreenshotPath = auto ? null : shot, DebugView = debugView,
+            }, Array.Empty<string>(), chooseQuality: auto);
             int measureFrom = -1;
             host.AfterTick = h =>
             {
@@ -53,6 +59,7 @@ public static class GameplayFrameHarness
             Until(world, () => world.Scenes.ActiveScene.BuildIndex == SceneTable.Menu && TransitionManager.instance is { loading: false });
             FirstMenuController.instance!.OnLoadGame();
             Until(world, () => world.Scenes.ActiveScene.BuildIndex == SceneTable.Neighbourhood && PlayerController.instance is { canMove: true });
+            if (rod is { Length: 3 }) WakeRod(rod);
             if (pose is { Length: 5 }) Stand(world, pose);
             // The host writes the device input each frame; this walks over it.
             else world.CreateObject("Walker").AddComponent<CircleWalker>();
@@ -86,6 +93,14 @@ public static class GameplayFrameHarness
         for (int i = 0; i < 60; i++) world.Tick(1f / 60f);
         // The mouse of the window stays out of the picture.
         look.canLook = false;
+    }
+
+    private static void WakeRod(float[] at)
+    {
+        Tiptoe.Game.Gameplay.RodSceneController.instance!.StartRodInNewScene();
+        var rod = Tiptoe.Game.AI.RodBehaviour.instance!;
+        rod.Teleport(new System.Numerics.Vector3(at[0], 0f, at[1]));
+        rod.Transform.EulerAngles = new System.Numerics.Vector3(0f, at[2], 0f);
     }
 
     private static void Until(World world, Func<bool> condition)

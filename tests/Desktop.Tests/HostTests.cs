@@ -61,10 +61,30 @@ public sealed class HostTests
         Assert.Equal(0f, AxisMath.Keys(true, true));
         // Moving the mouse up (negative pixels) looks up (positive "Mouse Y").
         var look = AxisMath.Look(new Vector2(10, -20), Vector2.Zero, 1f / 60f);
-        Assert.Equal(1f, look.X, 3);
-        Assert.Equal(2f, look.Y, 3);
-        // Full right stick for one second turns as far as 600 pixels of mouse travel.
+        Assert.True(look.X > 0f && look.Y > 0f);
+        Assert.Equal(2f * look.X, look.Y, 3);
+        // The stick's turn depends on the time held, not on pixels.
         var stick = AxisMath.Look(Vector2.Zero, new Vector2(1, 0), 1f);
         Assert.Equal(60f, stick.X, 3);
+    }
+
+    // The usual feel of desktop first-person games: about 0.1-0.15 degrees per pixel at the
+    // default setting; the slider's whole range still turns, proportionally.
+    [Theory]
+    [InlineData(15f, 0.1f, 0.15f)]
+    [InlineData(1f, 0.005f, 0.02f)]
+    [InlineData(30f, 0.2f, 0.3f)]
+    public void The_mouse_turns_the_view_at_a_desktop_scale(float sensitivity, float minDegreesPerPixel, float maxDegreesPerPixel)
+    {
+        var world = new Tiptoe.Engine.World(1);
+        var look = world.CreateObject("Look").AddComponent<Tiptoe.Game.Player.SimpleSmoothMouseLook>();
+        look.sensivityValue = sensitivity;
+        world.Tick(1f / 60f);
+        const int pixels = 300;
+        var axes = AxisMath.Look(new Vector2(pixels, 0), Vector2.Zero, 1f / 60f);
+        float before = look.desiredX;
+        look.DoOrbit(axes * Tiptoe.Game.Player.SimpleSmoothMouseLook.MouseAxisScale, true);
+        float perPixel = (look.desiredX - before) / pixels;
+        Assert.InRange(perPixel, minDegreesPerPixel, maxDegreesPerPixel);
     }
 }

@@ -24,9 +24,11 @@ public sealed class DebugOverlay : IDisposable
 
     private readonly DebugSceneCollector _collector = new();
     private readonly DebugCellMesh _cells = new();
+    private readonly PerceptionOverlay _perception = new();
 
     public bool Enabled { get; set; }
     public DebugSceneCollector Collector => _collector;
+    public PerceptionOverlay Perception => _perception;
     /// <summary>Segments and cells drawn in the last frame, for the log.</summary>
     public int LastSegments { get; private set; }
     public int LastCells { get; private set; }
@@ -51,6 +53,8 @@ public sealed class DebugOverlay : IDisposable
         var projection = ViewMath.Perspective(camera.FieldOfView, width / (float)height, camera.NearClip, far);
 
         _collector.Collect(world, eye);
+        _perception.Collect(world, _collector.OnTop);
+        _perception.Project(view * projection);
         _cells.Update(_collector.NearRects, _collector.NearCellsVersion);
         SceneRenderer.Begin3D(view, projection);
         Rlgl.DisableBackfaceCulling();
@@ -71,10 +75,11 @@ public sealed class DebugOverlay : IDisposable
         LastRects = _cells.RectCount;
     }
 
-    /// <summary>Adds the "on" label to the host's notes (drawn in window pixels).</summary>
-    public void AddLabel(UIDrawList overlay, int width)
+    /// <summary>Adds the "on" label and the antagonist's labels to the host's notes (drawn in window pixels).</summary>
+    public void AddLabel(UIDrawList overlay, int width, int height)
     {
         if (!Enabled) return;
+        _perception.AddLabels(overlay, width, height);
         var box = new UIRect(width - 188, 8, 180, 28);
         overlay.Add(new UIDrawCommand(UIDrawKind.Rect, box, new EngineColor(0f, 0f, 0f, 0.6f), CornerRadius: 5));
         overlay.Add(new UIDrawCommand(UIDrawKind.Text, box, EngineColor.White, Text: Label, FontSize: 16, Align: TextAlign.MiddleCenter));

@@ -58,9 +58,10 @@ public sealed class DesktopHost : IDisposable
         if (!Raylib.IsWindowReady())
             throw new HostStartException("The window could not be opened (no usable OpenGL 3.3 display?); see raylib's messages above");
         Raylib.SetExitKey(KeyboardKey.Null);
+        QuickClickHook.Install(world.Log);
         var renderer = GlInfo.Renderer();
         bool msaa = (flags & ConfigFlags.Msaa4xHint) != 0;
-        world.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL renderer {renderer ?? "(unnamed)"} ready, quality {quality.Level}, MSAA {(msaa ? "on" : "off")}");
+        world.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL renderer ready ({renderer ?? "unnamed"}), quality {quality.Level}, MSAA {(msaa ? "on" : "off")}");
         if (chooseQuality && GlInfo.IsSoftware(renderer))
         {
             _chooser = new QualityChooser(world.QualityLevel);
@@ -127,15 +128,20 @@ public sealed class DesktopHost : IDisposable
     {
         long frameStart = Stopwatch.GetTimestamp();
         ApplyFrameRate();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _debug.Toggle();
         // The first frame packs the glyphs and warms the renderer up: set-up, not time the game lived through.
         float dt = FramesRun <= 1 ? 1f / 60f : Raylib.GetFrameTime();
+        _input.Read(World.Input, dt);
+        // Read through the world's input so a tap shorter than a frame counts too.
+        if (World.Input.GetKeyDown(Key.F11)) ToggleFullScreen();
+        if (World.Input.GetKeyDown(Key.F3))
+        {
+            _debug.Toggle();
+            World.Log.Info($"Debug view {(_debug.Enabled ? "on" : "off")}");
+        }
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         World.Screen.Width = width;
         World.Screen.Height = height;
 
-        _input.Read(World.Input, dt);
         World.Tick(dt);
         RaylibInput.ApplyCursor(World.Input);
         AfterTick?.Invoke(this);
@@ -148,6 +154,7 @@ public sealed class DesktopHost : IDisposable
 
         Raylib.BeginDrawing();
         if (FramesRun == 0) RendererWarmUp.Draw(Renderer, _painter, width, height);
+        Renderer.PrepareSurfaces(World, Text);
         var quality = QualityProfile.For(World.QualityLevel);
         if (_scaled.Prepare(width, height, quality.RenderScale))
         {
@@ -190,7 +197,7 @@ public sealed class DesktopHost : IDisposable
     private void DrawOverlay(int width, int height)
     {
         Overlay.Clear();
-        _debug.AddLabel(Overlay, width);
+        _debug.AddLabel(Overlay, width, height);
         if (Text.MissingScripts.Count > 0)
         {
             var note = "Missing font for: " + string.Join(", ", Text.MissingScripts);

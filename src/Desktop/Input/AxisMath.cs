@@ -5,9 +5,13 @@ namespace Tiptoe.Desktop.Input;
 /// <summary>How devices become the engine's named axes.</summary>
 public static class AxisMath
 {
-    /// <summary>Axis units per pixel of mouse travel.</summary>
-    public const float MouseUnitsPerPixel = 0.1f;
-    /// <summary>Axis units per second at full right-stick tilt (600 pixels of mouse travel a second).</summary>
+    /// <summary>
+    /// Axis units per pixel of mouse travel. The look turns a touch drag's pixels at a scale made
+    /// for a finger; a desktop mouse travels much farther for the same turn, so at the default
+    /// sensitivity (15) a pixel turns 0.125 degrees and a 1440-pixel sweep turns the view around.
+    /// </summary>
+    public const float MouseUnitsPerPixel = 0.02f;
+    /// <summary>Axis units per second at full right-stick tilt (375 degrees a second at the default sensitivity).</summary>
     public const float StickUnitsPerSecond = 60f;
     public const float StickDeadZone = 0.15f;
 

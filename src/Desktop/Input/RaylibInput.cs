@@ -8,6 +8,7 @@ namespace Tiptoe.Desktop.Input;
 public sealed class RaylibInput
 {
     private bool _wasFocused = true;
+    private readonly HashSet<KeyboardKey> _queued = new();
 
     public void Read(InputState input, float frameSeconds)
     {
@@ -17,10 +18,19 @@ public sealed class RaylibInput
         if (_wasFocused && !focused) input.ReleaseAll();
         _wasFocused = focused;
 
-        foreach (var (key, code) in KeyMap.Keys) input.SetKey(key, Raylib.IsKeyDown(code));
-        input.SetPointerButton(PointerButton.Left, Raylib.IsMouseButtonDown(MouseButton.Left));
-        input.SetPointerButton(PointerButton.Right, Raylib.IsMouseButtonDown(MouseButton.Right));
-        input.SetPointerButton(PointerButton.Middle, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        // raylib's down state misses a key pressed and released within the frame; its queue of
+        // presses does not.
+        _queued.Clear();
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed()) _queued.Add(k);
+        foreach (var (key, code) in KeyMap.Keys)
+        {
+            bool down = Raylib.IsKeyDown(code);
+            if (_queued.Contains(code) && (!down || input.GetKey(key))) input.TapKey(key, down);
+            else input.SetKey(key, down);
+        }
+        ReadButton(input, PointerButton.Left, MouseButton.Left);
+        ReadButton(input, PointerButton.Right, MouseButton.Right);
+        ReadButton(input, PointerButton.Middle, MouseButton.Middle);
         var mouseDelta = Raylib.GetMouseDelta();
         input.SetPointer(Raylib.GetMousePosition(), mouseDelta);
         input.AddScroll(Raylib.GetMouseWheelMove());
@@ -48,6 +58,13 @@ public sealed class RaylibInput
         var look = AxisMath.Look(mouseDelta, right, frameSeconds);
         input.SetAxis("Mouse X", look.X);
         input.SetAxis("Mouse Y", look.Y);
+    }
+
+    private static void ReadButton(InputState input, PointerButton button, MouseButton code)
+    {
+        bool down = Raylib.IsMouseButtonDown(code);
+        if (QuickClickHook.TakePresses((int)code) > 0 && !down && !input.GetPointer(button)) input.TapPointerButton(button);
+        else input.SetPointerButton(button, down);
     }
 
     /// <summary>Locks or frees the cursor as the game asks.</summary>

@@ -10,7 +10,7 @@ namespace Tiptoe.Desktop.Rendering;
 /// <summary>Counts of the last frame, for the log and the frame-time harness.</summary>
 public struct RenderStats
 {
-    public int StaticBatchesDrawn, StaticBatchesTurnedAway, DynamicDrawn, DynamicCulled, TransparentDrawn, Billboards, InstancedDraws;
+    public int StaticBatchesDrawn, StaticBatchesTurnedAway, DynamicDrawn, DynamicCulled, TransparentDrawn, Billboards, InstancedDraws, Surfaces;
 }
 
 /// <summary>
@@ -26,6 +26,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<(float distance, EngineMaterial material, Mesh mesh, Matrix4x4 model, bool fromObject, Vector3 scale, int lights)> _blended = new();
     private readonly List<(float distance, EngineMaterial material, Mesh mesh, Matrix4x4 model, bool fromObject, Vector3 scale, int lights)> _opaque = new();
     private readonly BillboardPainter _billboards = new();
+    private readonly WorldSurfacePainter _surfaces = new();
     private readonly Dictionary<(PrimitiveShape shape, EngineMaterial material), InstanceGroup> _groups = new();
     private readonly List<InstanceGroup> _activeGroups = new();
 
@@ -57,6 +58,12 @@ public sealed class SceneRenderer : IDisposable
     public MaterialCache InstancedMaterials { get; }
     public StaticGeometry Static { get; }
     public RenderStats Stats { get; private set; }
+
+    /// <summary>Paints the text surfaces that changed; before any render target of the frame is bound.</summary>
+    public void PrepareSurfaces(World world, Text.TextRenderer text)
+    {
+        if (world.GetSystem<RenderRegistry>() is { } registry) _surfaces.Prepare(registry, text);
+    }
 
     public Mesh UnitMesh(PrimitiveShape shape) => _unitMeshes[shape];
 
@@ -150,6 +157,8 @@ public sealed class SceneRenderer : IDisposable
             stats.TransparentDrawn = _blended.Count;
         }
 
+        _surfaces.Draw(registry);
+        stats.Surfaces = _surfaces.LastCount;
         _billboards.Draw(registry, eye, rotation);
         stats.Billboards = _billboards.LastCount;
         Raylib.EndMode3D();
@@ -231,6 +240,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var m in _unitMeshes.Values) Raylib.UnloadMesh(m);
         _unitMeshes.Clear();
         Static.Dispose();
+        _surfaces.Dispose();
         Materials.Dispose();
         Shader.Dispose();
         InstancedMaterials.Dispose();

@@ -38,6 +38,7 @@ public sealed class SceneShader : IDisposable
         uniform int uvFromObject;
         uniform vec3 objectScale;
         uniform float patternScale;
+        uniform vec2 uvOffset;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
@@ -47,7 +48,7 @@ public sealed class SceneShader : IDisposable
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragTexCoord = uvFromObject == 1 ? patternUv(vertexPosition * objectScale, vertexNormal) * patternScale : vertexTexCoord;
+            fragTexCoord = (uvFromObject == 1 ? patternUv(vertexPosition * objectScale, vertexNormal) * patternScale : vertexTexCoord) + uvOffset;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -64,6 +65,7 @@ public sealed class SceneShader : IDisposable
         in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform float patternScale;
+        uniform vec2 uvOffset;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
@@ -76,7 +78,7 @@ public sealed class SceneShader : IDisposable
             fragPosition = world.xyz;
             // For rotation times scale, the inverse transpose is the matrix itself over the squared scale.
             fragNormal = normalize(mat3(instanceTransform) * (vertexNormal / (scale * scale)));
-            fragTexCoord = patternUv(vertexPosition * scale, vertexNormal) * patternScale;
+            fragTexCoord = patternUv(vertexPosition * scale, vertexNormal) * patternScale + uvOffset;
             gl_Position = mvp * world;
         }
         """;
@@ -131,7 +133,7 @@ public sealed class SceneShader : IDisposable
         }
         """;
 
-    private readonly int _emission, _unlit, _uvFromObject, _objectScale, _patternScale;
+    private readonly int _emission, _unlit, _uvFromObject, _objectScale, _patternScale, _uvOffset;
     private readonly int _ambient, _sunDirection, _sunColor, _pointCount, _pointMask, _pointPosition, _pointColor, _pointRange;
     private readonly int _viewPosition, _fogOn, _fogColor, _fogStart, _fogEnd;
     private readonly Vector3[] _pointPositions = new Vector3[MaxPointLights], _pointColors = new Vector3[MaxPointLights];
@@ -139,7 +141,7 @@ public sealed class SceneShader : IDisposable
     private ObjectState _last;
     private bool _lastValid;
 
-    private readonly record struct ObjectState(Vector3 Emission, int Unlit, int UvFromObject, Vector3 Scale, float PatternScale, int PointMask);
+    private readonly record struct ObjectState(Vector3 Emission, int Unlit, int UvFromObject, Vector3 Scale, float PatternScale, Vector2 UvOffset, int PointMask);
 
     public unsafe SceneShader(bool instanced = false)
     {
@@ -150,7 +152,7 @@ public sealed class SceneShader : IDisposable
         if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         int L(string name) => Raylib.GetShaderLocation(Shader, name);
         _emission = L("emission"); _unlit = L("unlit"); _uvFromObject = L("uvFromObject");
-        _objectScale = L("objectScale"); _patternScale = L("patternScale");
+        _objectScale = L("objectScale"); _patternScale = L("patternScale"); _uvOffset = L("uvOffset");
         _ambient = L("ambient"); _sunDirection = L("sunDirection"); _sunColor = L("sunColor");
         _pointCount = L("pointCount"); _pointMask = L("pointMask"); _pointPosition = L("pointPosition[0]"); _pointColor = L("pointColor[0]"); _pointRange = L("pointRange[0]");
         _viewPosition = L("viewPosition"); _fogOn = L("fogOn"); _fogColor = L("fogColor"); _fogStart = L("fogStart"); _fogEnd = L("fogEnd");
@@ -207,13 +209,14 @@ public sealed class SceneShader : IDisposable
     public void SetObject(Engine.Rendering.Material material, bool uvFromObject, Vector3 scale, int pointMask = AllLights)
     {
         var state = new ObjectState(Rgb(material.Emission), material.Unlit ? 1 : 0, uvFromObject ? 1 : 0,
-            uvFromObject ? scale : Vector3.One, material.PatternScale, pointMask);
+            uvFromObject ? scale : Vector3.One, material.PatternScale, material.Scroll?.Offset ?? Vector2.Zero, pointMask);
         if (_lastValid && state == _last) return;
         if (!_lastValid || state.Emission != _last.Emission) Set(_emission, state.Emission);
         if (!_lastValid || state.Unlit != _last.Unlit) Raylib.SetShaderValue(Shader, _unlit, state.Unlit, ShaderUniformDataType.Int);
         if (!_lastValid || state.UvFromObject != _last.UvFromObject) Raylib.SetShaderValue(Shader, _uvFromObject, state.UvFromObject, ShaderUniformDataType.Int);
         if (!_lastValid || state.Scale != _last.Scale) Set(_objectScale, state.Scale);
         if (!_lastValid || state.PatternScale != _last.PatternScale) Raylib.SetShaderValue(Shader, _patternScale, state.PatternScale, ShaderUniformDataType.Float);
+        if (!_lastValid || state.UvOffset != _last.UvOffset) Raylib.SetShaderValue(Shader, _uvOffset, state.UvOffset, ShaderUniformDataType.Vec2);
         if (!_lastValid || state.PointMask != _last.PointMask) Raylib.SetShaderValue(Shader, _pointMask, state.PointMask, ShaderUniformDataType.Int);
         _last = state;
         _lastValid = true;

@@ -64,6 +64,20 @@ public sealed class InputState
         else if (_held.Remove(key)) _released.Add(key);
     }
 
+    /// <summary>
+    /// A press the device queued this frame, for presses a held/not-held reading misses: one
+    /// released again before the frame was read (a quick tap: both edges, not held), or one that
+    /// follows a release within the frame (both edges, held).
+    /// </summary>
+    public void TapKey(Key key, bool downNow = false)
+    {
+        bool wasHeld = _held.Contains(key);
+        _pressed.Add(key);
+        if (wasHeld || !downNow) _released.Add(key);
+        if (downNow) _held.Add(key);
+        else _held.Remove(key);
+    }
+
     public void SetButton(GamepadButton b, bool down)
     {
         if (down) { if (_padHeld.Add(b)) _padPressed.Add(b); }
@@ -76,6 +90,15 @@ public sealed class InputState
         if (down && !_pointerHeld[i]) _pointerPressed[i] = true;
         if (!down && _pointerHeld[i]) _pointerReleased[i] = true;
         _pointerHeld[i] = down;
+    }
+
+    /// <summary>A click whose press and release both fell within this frame.</summary>
+    public void TapPointerButton(PointerButton b)
+    {
+        int i = (int)b;
+        _pointerPressed[i] = true;
+        _pointerReleased[i] = true;
+        _pointerHeld[i] = false;
     }
 
     public void SetPointer(Vector2 position, Vector2 delta)

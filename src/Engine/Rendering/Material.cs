@@ -23,6 +23,8 @@ public sealed record Material(Color Color, SurfacePattern Pattern = SurfacePatte
     public bool Transparent => Color.A < 0.999f;
     /// <summary>Unlit surfaces ignore lights and fog (sky decorations, UI-like props).</summary>
     public bool Unlit { get; init; }
+    /// <summary>A scroll of the pattern shared by everything drawn with this material; null for none.</summary>
+    public TextureScroll? Scroll { get; init; }
 
     public static Material Of(Color c) => new(c);
 }

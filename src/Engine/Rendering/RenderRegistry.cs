@@ -7,11 +7,13 @@ public sealed class RenderRegistry : WorldSystem
     private readonly HashSet<Light> _lights = new();
     private readonly List<Camera> _cameras = new();
     private readonly HashSet<IBillboardSource> _billboards = new();
+    private readonly HashSet<WorldSurface> _surfaces = new();
 
     public RenderSettings Settings { get; } = new();
     public IReadOnlyCollection<MeshRenderer> Renderers => _renderers;
     public IReadOnlyCollection<Light> Lights => _lights;
     public IReadOnlyCollection<IBillboardSource> BillboardSources => _billboards;
+    public IReadOnlyCollection<WorldSurface> Surfaces => _surfaces;
     /// <summary>Grows whenever the set of renderers changes, so hosts can rebuild merged geometry.</summary>
     public int Version { get; private set; }
 
@@ -23,6 +25,8 @@ public sealed class RenderRegistry : WorldSystem
     public void Remove(Camera c) => _cameras.Remove(c);
     public void Add(IBillboardSource s) => _billboards.Add(s);
     public void Remove(IBillboardSource s) => _billboards.Remove(s);
+    public void Add(WorldSurface s) => _surfaces.Add(s);
+    public void Remove(WorldSurface s) => _surfaces.Remove(s);
 
     /// <summary>The enabled camera with the highest depth (the latest enabled among equals).</summary>
     public Camera? ActiveCamera

@@ -11,6 +11,8 @@ namespace Tiptoe.Engine;
 public sealed class KeyValueStore
 {
     public const string FileName = "settings.json";
+    /// <summary>Far more than any settings file; a larger one is not read.</summary>
+    public const long MaxFileBytes = 4L * 1024 * 1024;
 
     private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
     private readonly Logger _log;
@@ -95,7 +97,8 @@ public sealed class KeyValueStore
         }
         catch (Exception e) when (IsFileProblem(e))
         {
-            _log.Error($"Settings could not be saved to '{FilePath}' ({e.Message}); the values are kept in memory");
+            string reason = FileInTheWay(Folder) is string file ? $"'{file}' is a file, not a folder" : e.Message;
+            _log.Error($"Settings could not be saved to '{FilePath}' ({reason}); the values are kept in memory");
             TryDelete(TemporaryPath);
             return false;
         }
@@ -113,20 +116,32 @@ public sealed class KeyValueStore
     {
         // A temporary file is only ever left by a save that did not finish; the real file is intact.
         TryDelete(TemporaryPath);
-        if (!File.Exists(FilePath))
+        if (Directory.Exists(TemporaryPath)) SetAside(TemporaryPath, "is a folder where the settings are written first");
+        if (Directory.Exists(FilePath))
         {
-            if (Directory.Exists(FilePath)) SetAside("is a folder, not a file");
+            SetAside(FilePath, "is a folder, not a file");
+            return;
+        }
+        if (!File.Exists(FilePath)) return;
+        if (!FileKind.IsRegularFile(FilePath))
+        {
+            SetAside(FilePath, "is not a regular file (a pipe, a device or a link to one)");
             return;
         }
 
-        byte[] bytes;
+        byte[]? bytes;
         try
         {
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = ReadAtMost(FilePath, MaxFileBytes);
         }
         catch (Exception e) when (IsFileProblem(e))
         {
-            SetAside($"could not be read ({e.Message})");
+            SetAside(FilePath, $"could not be read ({e.Message})");
+            return;
+        }
+        if (bytes == null)
+        {
+            SetAside(FilePath, $"is too large (over {MaxFileBytes / (1024 * 1024)} MB)");
             return;
         }
 
@@ -135,28 +150,59 @@ public sealed class KeyValueStore
         {
             foreach (var (key, value) in SettingsFileFormat.Read(bytes, badKeys)) _values[key] = value;
         }
-        catch (Exception e) when (e is JsonException or ArgumentException)
+        catch (Exception e)
         {
-            SetAside($"is damaged ({e.Message})");
+            // Whatever the reader trips over (bad characters, broken escapes, deep nesting), the
+            // game must start: the file is set aside and the defaults are used.
+            _values.Clear();
+            SetAside(FilePath, $"is damaged ({e.Message})");
             return;
         }
         foreach (var key in badKeys)
             _log.Warning($"Setting '{key}' in '{FilePath}' has no valid type and value; it reads as its default");
     }
 
-    private void SetAside(string problem)
+    /// <summary>The file's bytes, or null when it holds more than the limit.</summary>
+    private static byte[]? ReadAtMost(string path, long limit)
     {
-        var aside = $"{FilePath}.damaged-{_clock():yyyyMMdd-HHmmss}";
-        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{FilePath}.damaged-{_clock():yyyyMMdd-HHmmss}-{n}";
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
+        if (stream.CanSeek && stream.Length > limit) return null;
+        var buffer = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int n;
+        while ((n = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            buffer.Write(chunk, 0, n);
+            if (buffer.Length > limit) return null;
+        }
+        return buffer.ToArray();
+    }
+
+    private void SetAside(string path, string problem)
+    {
+        var aside = $"{path}.damaged-{_clock():yyyyMMdd-HHmmss}";
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.damaged-{_clock():yyyyMMdd-HHmmss}-{n}";
         try
         {
-            File.Move(FilePath, aside);
-            _log.Warning($"Settings file '{FilePath}' {problem}; it was moved to '{aside}' and the defaults are used");
+            // A folder is renamed as a folder; a link is renamed itself, not what it points to.
+            if (Directory.Exists(path) && !IsLink(path)) Directory.Move(path, aside);
+            else File.Move(path, aside);
+            _log.Warning($"Settings file '{path}' {problem}; it was moved to '{aside}' and the defaults are used");
         }
         catch (Exception e) when (IsFileProblem(e))
         {
-            _log.Warning($"Settings file '{FilePath}' {problem} and could not be moved aside ({e.Message}); the defaults are used");
+            _log.Warning($"Settings file '{path}' {problem} and could not be moved aside ({e.Message}); the defaults are used");
         }
+    }
+
+    private static bool IsLink(string path) => new FileInfo(path).LinkTarget != null;
+
+    /// <summary>The nearest of the folder and its parents that exists as a file (so no folder can be made there).</summary>
+    private static string? FileInTheWay(string folder)
+    {
+        for (var d = folder; !string.IsNullOrEmpty(d); d = Path.GetDirectoryName(d))
+            if (File.Exists(d)) return d;
+        return null;
     }
 
     private static Stream OpenTemporaryFile(string path) =>

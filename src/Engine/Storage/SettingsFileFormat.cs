@@ -41,6 +41,9 @@ internal static class SettingsFileFormat
     /// <summary>Reads the file; throws <see cref="JsonException"/> when it is not a settings object at all.</summary>
     public static Dictionary<string, StoredValue> Read(ReadOnlyMemory<byte> bytes, List<string> badKeys)
     {
+        // A byte-order mark is allowed at the start (some editors write one).
+        var span = bytes.Span;
+        if (span.Length >= 3 && span[0] == 0xEF && span[1] == 0xBB && span[2] == 0xBF) bytes = bytes[3..];
         using var doc = JsonDocument.Parse(bytes);
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
             throw new JsonException($"the top level is {doc.RootElement.ValueKind}, not an object");

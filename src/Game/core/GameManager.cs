@@ -66,6 +66,25 @@ public sealed class GameManager : Component
     public int currentLifes => totalLifeAmount - usedLifesAmount;
 
     private KeyValueStore Store => World.RequireService<KeyValueStore>();
+
+    // What the look speed and the stick size can sensibly take; a stored value outside is unusable.
+    public const float MinSensibility = 0.1f, MaxSensibility = 100f;
+    public const float MinJoystickSize = 0.1f, MaxJoystickSize = 3f;
+    private readonly HashSet<string> _unusableSettingsWarned = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// A stored slider value, or the default when the stored one cannot be used (the store keeps
+    /// NaN and infinities, and a hand-edited file may hold anything): a NaN look speed would turn
+    /// the player's position into NaN. Warns once per setting.
+    /// </summary>
+    private float ReadSlider(string key, float fallback, float min, float max)
+    {
+        float value = Store.GetFloat(key, fallback);
+        if (float.IsFinite(value) && value >= min && value <= max) return value;
+        if (_unusableSettingsWarned.Add(key))
+            Log.Warning(FormattableString.Invariant($"Setting '{key}' holds {value}, which it cannot take ({min} to {max}); it reads as its default {fallback}"), GameObject);
+        return fallback;
+    }
     private Localization Localization => World.RequireService<Localization>();
 
     protected override void Awake()
@@ -183,21 +202,23 @@ public sealed class GameManager : Component
         switch (type)
         {
             case SliderType.MUSIC:
-                musicVolume = Store.GetFloat(SettingKeys.MusicVolume, 0.5f);
+                musicVolume = ReadSlider(SettingKeys.MusicVolume, 0.5f, 0f, 1f);
                 GameAudio.SetMusicVolume(World, musicVolume);
                 return musicVolume;
             case SliderType.SOUND:
-                soundVolume = Store.GetFloat(SettingKeys.SoundVolume, 0.5f);
+                soundVolume = ReadSlider(SettingKeys.SoundVolume, 0.5f, 0f, 1f);
                 GameAudio.SetSoundVolume(World, soundVolume);
                 return soundVolume;
             case SliderType.SENSIBILITY:
-                sensibility = Store.GetFloat(SettingKeys.Sensibility, 15f);
+                sensibility = ReadSlider(SettingKeys.Sensibility, 15f, MinSensibility, MaxSensibility);
                 return sensibility;
             case SliderType.INTERFACE:
-                interfaceTransparency = Store.GetFloat(SettingKeys.Transparency, 0f);
+                interfaceTransparency = ReadSlider(SettingKeys.Transparency, 0f, 0f, 1f);
                 return interfaceTransparency;
             case SliderType.JOYSTICK:
-                joystick_size = Store.GetFloat(SettingKeys.Joystick, 0.75f);
+                joystick_size = ReadSlider(SettingKeys.Joystick, 0.75f, MinJoystickSize, MaxJoystickSize);
+                // The settings window's slider initialises by reading: the size must reach the HUD.
+                GameUIManager.instance?.UpdateJoystickSize();
                 return joystick_size;
             default:
                 return 0f;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Tiptoe.Engine;
 using Tiptoe.Engine.Motion;
+using Tiptoe.Game.Items;
 using Tiptoe.Game.Player;
 using Tiptoe.Game.UI;
 
@@ -12,7 +13,7 @@ namespace Tiptoe.Game.Gameplay;
 /// </summary>
 public static class AnimationActionRoutine
 {
-    public static IEnumerator Run(GamePlayController gameplay, IAnimationAction action, AnimationActionData data)
+    public static IEnumerator Run(GamePlayController gameplay, UseAnimationAction action, AnimationActionData data)
     {
         var player = gameplay.controller;
         var look = gameplay.gameCamera;
@@ -54,7 +55,7 @@ public static class AnimationActionRoutine
         Finish(player, look, action);
     }
 
-    private static void Finish(PlayerController? player, SimpleSmoothMouseLook? look, IAnimationAction action)
+    private static void Finish(PlayerController? player, SimpleSmoothMouseLook? look, UseAnimationAction action)
     {
         if (player != null)
         {

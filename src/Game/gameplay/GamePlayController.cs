@@ -5,6 +5,7 @@ using Tiptoe.Engine.Motion;
 using Tiptoe.Game.AI;
 using Tiptoe.Game.Audio;
 using Tiptoe.Game.Core;
+using Tiptoe.Game.Hints;
 using Tiptoe.Game.Items;
 using Tiptoe.Game.Player;
 using Tiptoe.Game.Services;
@@ -60,12 +61,12 @@ public class GamePlayController : Component
         if (GameplayPauseController.instance == null) PauseWindowBuilder.Build(World, Transform);
 
         UpdateFog(false, 13, 18);
-        ItemHolderSceneController.instance?.Initialize();
+        var holders = ItemHolderSceneController.instance?.Initialize() ?? new List<ItemHolderBehaviour>();
         var gm = Session;
         int previous = TransitionManager.instance?.previousScene ?? 0;
         if (previous > 2)
         {
-            InteractableItemsManager.instance?.Initialize(scene, false);
+            InteractableItemsManager.instance?.Initialize(scene, holders, false);
             if (gm?.gameover == true)
             {
                 // The game-over location runs its own closing cut scene.
@@ -81,7 +82,7 @@ public class GamePlayController : Component
         }
         else
         {
-            InteractableItemsManager.instance?.Initialize(scene, true);
+            InteractableItemsManager.instance?.Initialize(scene, holders, true);
             Hud?.Initialize();
             OnStartGame();
         }
@@ -143,6 +144,7 @@ public class GamePlayController : Component
     // 6-7. The pause window.
     public virtual void OnPauseGameplay()
     {
+        if (GameplayPauseController.instance is { CanOpen: false }) return;
         Log.Info("OnPauseGameplay", GameObject);
         GameplayPauseController.instance?.OnPaused();
     }
@@ -270,26 +272,31 @@ public class GamePlayController : Component
         PuzlesManager.instance?.OnCompletePuzle(puzleName);
     }
 
-    public virtual void OnDoAnimationAction(IAnimationAction anim, AnimationActionData data)
+    public virtual void OnDoAnimationAction(UseAnimationAction anim, AnimationActionData data)
     {
         Log.Info("OnDoAnimationAction", GameObject);
         StartRoutine(AnimationActionRoutine.Run(this, anim, data));
     }
 
-    public virtual void OnStartAnimationAction(IAnimationAction animAction) { }
+    public virtual void OnStartAnimationAction(UseAnimationAction animAction) { }
 
-    public virtual void OnEndAnimationAction(IAnimationAction animAction) { }
+    public virtual void OnEndAnimationAction(UseAnimationAction animAction) { }
 
     // 23-24. Items taken and dropped; the hints hear of them once they follow items.
-    public virtual void OnTakePuzleItem(ICarryableItem item) { }
+    public virtual void OnTakePuzleItem(PuzleItemBehaviour item) => HintsWindowController.instance?.OnTakePuzleItem(item);
 
-    public virtual void OnDropPuzleItem(ICarryableItem item) => Hud?.OnDropItem();
+    public virtual void OnDropPuzleItem(PuzleItemBehaviour item)
+    {
+        Hud?.OnDropItem();
+        HintsWindowController.instance?.OnDropItem(item);
+    }
 
     // 25. The fade-out away from the location has ended.
     public virtual void OnCloseGameplayScene()
     {
         if (gameplayState is GameplayState.GameOver or GameplayState.Catched) OnFinalizeGameplay();
         GameAudio.StopAll(World);
+        InteractableItemsManager.instance?.OnGameplaySceneClosed();
         Hud?.OnGameplaySceneClosed();
     }
 
@@ -368,7 +375,11 @@ public class GamePlayController : Component
 
     // Player actions, from the interface's buttons and the keyboard.
 
-    public void OnClickInteract() { }
+    public void OnClickInteract()
+    {
+        var target = PlayerInteraction.instance?.UsableTarget;
+        target?.Interact();
+    }
 
     public void OnClickHide()
     {
@@ -406,7 +417,7 @@ public class GamePlayController : Component
 
     public void ClickCatchFishAction() { }
 
-    public void OnClickPauseButton() => GameplayPauseController.instance?.OnPaused();
+    public void OnClickPauseButton() => OnPauseGameplay();
 
     public void OnBackToMenuFromPause()
     {

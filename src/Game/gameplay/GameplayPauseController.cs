@@ -16,7 +16,7 @@ public sealed class GameplayPauseController : Component
     public GameObject? window;
     public UIText? lifeAmountText;
     public float lastJoystickValue;
-    private int _openedFrame = -1;
+    private int _openedFrame = -1, _closedFrame = -1;
 
     protected override void Awake()
     {
@@ -32,8 +32,15 @@ public sealed class GameplayPauseController : Component
         if (paused) OnExitPause();
     }
 
+    /// <summary>
+    /// The HUD's pause shortcut is the same key that closes the window: a press that closed it this
+    /// frame, or one that finds it open, must not open it again.
+    /// </summary>
+    public bool CanOpen => !paused && Time.FrameCount != _closedFrame;
+
     public void OnPaused()
     {
+        if (!CanOpen) return;
         paused = true;
         _openedFrame = Time.FrameCount;
         window?.SetActive(true);
@@ -57,6 +64,7 @@ public sealed class GameplayPauseController : Component
 
     private void OnExitPause()
     {
+        if (paused) _closedFrame = Time.FrameCount;
         Time.TimeScale = 1f;
         paused = false;
         window?.SetActive(false);

@@ -1,5 +1,6 @@
 using Tiptoe.Engine;
 using Tiptoe.Game.Core;
+using Tiptoe.Game.Items;
 
 namespace Tiptoe.Game.Gameplay;
 
@@ -9,7 +10,7 @@ public sealed class ItemHolderSceneController : Component
     public static ItemHolderSceneController? instance;
     static ItemHolderSceneController() => InstanceSlots.Register(() => instance = null);
 
-    public List<IItemHolder> itemHolders = new();
+    public List<ItemHolderBehaviour> itemHolders = new();
 
     protected override void Awake() => instance = this;
 
@@ -18,10 +19,10 @@ public sealed class ItemHolderSceneController : Component
         if (instance == this) instance = null;
     }
 
-    public List<IItemHolder> Initialize()
+    public List<ItemHolderBehaviour> Initialize()
     {
-        itemHolders = FindObjectsOfType<IItemHolder>(includeInactive: true)
-            .Where(h => h is Component c && c.GameObject.Scene == GameObject.Scene)
+        itemHolders = FindObjectsOfType<ItemHolderBehaviour>(includeInactive: true)
+            .Where(h => h.GameObject.Scene == GameObject.Scene)
             .ToList();
         foreach (var holder in itemHolders) holder.Initialize();
         return itemHolders;

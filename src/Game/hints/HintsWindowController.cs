@@ -14,6 +14,8 @@ public sealed class HintsWindowController : Component
     static HintsWindowController() => InstanceSlots.Register(() => instance = null);
 
     public PuzleName currentPuzleZone = PuzleName.NONE;
+    /// <summary>The item the radar follows; NONE while it is off.</summary>
+    public PuzleItemName usingRadarItem = PuzleItemName.NONE;
 
     protected override void Awake()
     {
@@ -31,6 +33,23 @@ public sealed class HintsWindowController : Component
     public void OnEnterPuzleZone(PuzleName name) => currentPuzleZone = name;
 
     public void OnLeavePuzleZone(PuzleName name) => currentPuzleZone = name;
+
+    /// <summary>The item in the player's hand, as the hints' alert reads it; NONE when the hand is empty.</summary>
+    public PuzleItemName itemInHand = PuzleItemName.NONE;
+
+    public void OnTakePuzleItem(PuzleItemBehaviour item) => itemInHand = item.itemName;
+
+    public void OnDropItem(PuzleItemBehaviour item)
+    {
+        if (itemInHand == item.itemName) itemInHand = PuzleItemName.NONE;
+    }
+
+    /// <summary>Switches the radar off (its item was taken).</summary>
+    public void OnDisableRadar()
+    {
+        usingRadarItem = PuzleItemName.NONE;
+        UI.PendingTargets.Warn(World, "Radar switch-off", "the radar display of the hints");
+    }
 
     public void OnCompletePuzle(PuzleName name)
     {

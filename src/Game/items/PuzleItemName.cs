@@ -36,4 +36,6 @@ public enum PuzleItemName
     PEZ_5 = 84,
     GOLDEN_FISH = 85,
     LLAVES_REPUESTO = 90,
+    /// <summary>Added by the level design; the numbers above never change.</summary>
+    MARTILLO = 100,
 }

@@ -16,6 +16,12 @@ public sealed class HiddingPlaceBehaviour : Component
 
     protected override void OnTriggerStay(Collider other)
     {
+        if (other.CompareTag("Rod") && other.GetComponent<RodBehaviour>() is { } rod)
+        {
+            // He saw the player slip in: reaching the place is the catch. Unseen, the player is safe.
+            if (rod.sawPlayerHiding && PlayerController.instance is { isHidden: true }) rod.OnEnterHiddingPlace();
+            return;
+        }
         if (!other.CompareTag("Player") || other.GetComponent<PlayerController>() is not { } player) return;
         player.currentHiddingPlace = this;
         if (RodBehaviour.instance?.state != RodState.ATTACK) GameUIManager.instance?.OnEnterHidingPlace();

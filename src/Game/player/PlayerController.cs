@@ -31,7 +31,7 @@ public sealed class PlayerController : Component
     public Transform? feetPosition;
     public Transform? carryingItemPosition;
     public HiddingPlaceBehaviour? currentHiddingPlace;
-    public ICarryableItem? currentItem;
+    public PuzleItemBehaviour? currentItem;
 
     public bool canMove;
     public bool mobileInput;
@@ -106,11 +106,19 @@ public sealed class PlayerController : Component
     public void InitializeOnStartScene()
     {
         ReadInputMode();
+        var interaction = GetComponent<PlayerInteraction>();
+        if (interaction != null) PlayerInteraction.instance = interaction;
         CameraMoveAnimation.instance?.SetAnimationState(true);
         if (controller != null) controller.Enabled = true;
         canMove = true;
         carryingItem = isHidden = onLadder = driving = inWater = false;
         standup = true;
+        if (travellingWithItemName != PuzleItemName.NONE)
+        {
+            SetPuzleItemNameInHand(travellingWithItemName, false);
+            GameUIManager.instance?.CheckMunicion();
+        }
+        travellingWithItemName = PuzleItemName.NONE;
         UpdateStandUp(true);
     }
 
@@ -124,6 +132,7 @@ public sealed class PlayerController : Component
         if (!carryingItem || currentItem == null) return;
         // The carried item travels by name; the item registry keeps it meanwhile.
         travellingWithItemName = currentItem.itemName;
+        if (currentItem.data != null) currentItem.data.travellingWithPlayer = true;
         var item = currentItem.GameObject;
         item.SetActive(false);
         item.Transform.SetParent(InteractableItemsManager.instance?.Transform, true);
@@ -218,6 +227,8 @@ public sealed class PlayerController : Component
         if (feetPosition != null) feetPosition.LocalPosition = new Vector3(0f, set ? height_feet_standup : height_feet_crawl, 0f);
         if (eyes != null) eyes.LocalPosition = new Vector3(0f, set ? height_eyes_standup : height_eyes_crawl, 0f);
         standup = set;
+        // The crawl button's picture shows the posture, whoever changed it (a new scene stands him up).
+        GameUIManager.instance?.UpdateStandupSprite(set);
     }
 
     /// <summary>Nothing of the ceiling layers within a metre above the body.</summary>
@@ -242,7 +253,31 @@ public sealed class PlayerController : Component
         return false;
     }
 
-    public void TakeItem(ICarryableItem item)
+    /// <summary>Puts an item straight into the hand, without the glide (the item carried into a new location).</summary>
+    public void SetPuzleItemNameInHand(PuzleItemName itemName, bool dropItem)
+    {
+        var registry = InteractableItemsManager.instance;
+        var item = registry?.GetPuzleItem(itemName);
+        if (item == null)
+        {
+            Log.Warning($"No live item {itemName} to put in the hand", GameObject);
+            return;
+        }
+        if (carryingItem && currentItem != null && dropItem) DropItem();
+        carryingItem = true;
+        currentItem = item;
+        item.GameObject.SetActive(true);
+        item.playerOwned = true;
+        PlayerHand.Grab(this, item);
+        if (item.data != null)
+        {
+            item.data.travellingWithPlayer = false;
+            item.data.tempLocation = new PuzleItemTempLocation(registry!.CurrentLocation, item.Transform.Position, item.Transform.EulerAngles);
+        }
+        OnItemArriveToHand();
+    }
+
+    public void TakeItem(PuzleItemBehaviour item)
     {
         if (!DropItem()) return;
         currentItem = item;
@@ -285,8 +320,8 @@ public sealed class PlayerController : Component
             MessagesManager.instance?.ShowLocalizedMessage(CantDropMessage, 10f);
             return false;
         }
-        var look = SimpleSmoothMouseLook.instance?.Transform ?? Transform;
-        PlayerHand.Release(this, item, look.Position + look.Forward * 10f, 8f);
+        var (aim, strength) = ThrowAim(item.Transform.Position);
+        PlayerHand.Release(this, item, aim, strength);
         item.OnDropItem();
         GamePlayController.instance?.OnDropPuzleItem(item);
         currentItem = null;
@@ -296,8 +331,37 @@ public sealed class PlayerController : Component
         return true;
     }
 
-    /// <summary>The carried item completed a puzzle; the item registry decides what becomes of it.</summary>
-    public void OnUseCurrentItem() { }
+    /// <summary>
+    /// Where a drop throws the item, and how hard: at the point under the crosshair, harder the
+    /// farther it is; with nothing under it, ten metres along the view with strength 8.
+    /// </summary>
+    public (Vector3 aim, float strength) ThrowAim(Vector3 itemPosition)
+    {
+        var hit = PlayerInteraction.instance?.lastHitPosition ?? Vector3.Zero;
+        if (hit != Vector3.Zero) return (hit, forceByDistance.Evaluate(Vector3.Distance(hit, itemPosition)));
+        // The view is the head the look turns; the rig's root keeps the start heading.
+        var view = SimpleSmoothMouseLook.instance?.camTransform ?? mainCam ?? Transform;
+        return (view.Position + view.Forward * 10f, 8f);
+    }
+
+    /// <summary>The carried item completed a puzzle: an item spent by its use leaves the hand for good.</summary>
+    public void OnUseCurrentItem()
+    {
+        var item = currentItem;
+        if (item == null) return;
+        InteractableItemsManager.instance?.OnUseItem(item);
+        item.OnUse();
+        if (item.data is not { disableOnUse: true }) return;
+        SetLayer(item.hasOtherInteraction ? Layers.Motorbike : Layers.Interactable, item.Transform);
+        item.Transform.SetParent(null, true);
+        var body = item.GetComponent<Rigidbody>();
+        if (body != null) body.IsKinematic = false;
+        currentItem = null;
+        carryingItem = false;
+        StopRoutine(_toHand);
+        _toHand = null;
+        GameUIManager.instance?.OnDisableItemAfterUse();
+    }
 
     /// <summary>Fires the carried weapon; the weapons answer once they exist.</summary>
     public void Shoot() { }

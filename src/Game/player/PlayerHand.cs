@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Tiptoe.Engine;
 using Tiptoe.Engine.Physics;
+using Tiptoe.Game.Items;
 
 namespace Tiptoe.Game.Player;
 
@@ -11,7 +12,7 @@ public static class PlayerHand
     public const float ToHandSeconds = 0.25f;
 
     /// <summary>The item stops being a loose body and no longer bumps into the player.</summary>
-    public static void Grab(PlayerController player, ICarryableItem item)
+    public static void Grab(PlayerController player, PuzleItemBehaviour item)
     {
         var go = item.GameObject;
         var body = go.GetComponent<Rigidbody>();
@@ -21,7 +22,7 @@ public static class PlayerHand
     }
 
     /// <summary>Glides the item into the hand, then seats it there.</summary>
-    public static IEnumerator ToHand(PlayerController player, ICarryableItem item, Transform hand)
+    public static IEnumerator ToHand(PlayerController player, PuzleItemBehaviour item, Transform hand)
     {
         var t = item.GameObject.Transform;
         var startPosition = t.Position;
@@ -40,7 +41,7 @@ public static class PlayerHand
     }
 
     /// <summary>Lets the item go, thrown toward <paramref name="aim"/> with <paramref name="strength"/>.</summary>
-    public static void Release(PlayerController player, ICarryableItem item, Vector3 aim, float strength)
+    public static void Release(PlayerController player, PuzleItemBehaviour item, Vector3 aim, float strength)
     {
         var go = item.GameObject;
         go.Transform.SetParent(null, true);

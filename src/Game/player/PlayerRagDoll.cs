@@ -10,12 +10,21 @@ public enum DieReason
     GENERAL = 0,
 }
 
+/// <summary>A bone of the ragdoll and the pose it rests in under the player.</summary>
+public sealed class RagDollElement
+{
+    public Vector3 localeuler;
+    public Vector3 localpos;
+    public Rigidbody? rb;
+}
+
 /// <summary>
-/// The player's fall when he dies: the view drops with a loose body to the floor, and after a
-/// moment the death is over. Restored under the player before every change of scene.
+/// The player's fall when he dies: a jointed body drops from where he stood with the view on its
+/// head, and after a moment the death is over. Restored under the player before every change of scene.
 /// </summary>
 public sealed class PlayerRagDoll : Component
 {
+    public List<RagDollElement> ragdollJoints = new();
     public Transform? eyes;
     public GameObject? ragdoll;
     public GameObject[] legs = Array.Empty<GameObject>();
@@ -23,22 +32,47 @@ public sealed class PlayerRagDoll : Component
     public Vector3 startPosition;
 
     private Transform? _home;
-    private Rigidbody? _body;
+    private bool _recorded;
 
-    protected override void Awake()
+    protected override void Start() => Record();
+
+    /// <summary>Takes the rest pose of every bone (they are built in it).</summary>
+    public void Record()
     {
-        if (ragdoll == null) return;
+        if (_recorded || ragdoll == null) return;
+        _recorded = true;
         _home = ragdoll.Transform.Parent;
         startPosition = ragdoll.Transform.LocalPosition;
-        _body = ragdoll.GetComponent<Rigidbody>();
+        if (ragdollJoints.Count == 0)
+            foreach (var rb in ragdoll.GetComponentsInChildren<Rigidbody>(true))
+                ragdollJoints.Add(new RagDollElement { rb = rb });
+        foreach (var j in ragdollJoints)
+        {
+            if (j.rb == null) continue;
+            j.localeuler = j.rb.Transform.LocalEulerAngles;
+            j.localpos = j.rb.Transform.LocalPosition;
+        }
     }
 
     public void OnDie(DieReason type)
     {
+        if (inUse)
+        {
+            Log.Warning("The player's ragdoll is already falling; a second start is ignored", GameObject);
+            return;
+        }
+        if (ragdoll == null)
+        {
+            Log.Warning("The player has no ragdoll to fall with", GameObject);
+            Invoke(nameof(AfterDie), type == DieReason.GENERAL ? 2f : 0f);
+            inUse = true;
+            return;
+        }
+        Record();
         var player = PlayerController.instance;
         var rig = SimpleSmoothMouseLook.instance;
-        if (ragdoll == null) return;
-        // The body lives under the player until it falls on its own.
+        player?.currentItem?.OnDropItem();
+
         ragdoll.Transform.SetParent(null);
         ragdoll.Transform.Position = rig?.Transform.Position ?? ragdoll.Transform.Position;
         ragdoll.Transform.EulerAngles = player?.Transform.EulerAngles ?? Vector3.Zero;
@@ -48,19 +82,29 @@ public sealed class PlayerRagDoll : Component
             rig.Transform.LocalPosition = Vector3.Zero;
             rig.Transform.LocalEulerAngles = Vector3.Zero;
         }
-        ragdoll.SetActive(true);
-        var shape = ragdoll.GetComponent<Collider>();
-        if (shape != null && player?.controller != null) World.GetOrAddSystem<PhysicsWorld>().IgnoreCollision(shape, player.controller);
         bool standing = player?.standup ?? true;
         foreach (var leg in legs) leg.SetActive(standing);
-        if (_body != null)
+        ragdoll.SetActive(true);
+        IgnorePlayerCapsule(player);
+        foreach (var j in ragdollJoints)
         {
-            _body.IsKinematic = false;
-            // A slight topple forward, so the view falls rather than drops.
-            _body.AngularVelocity = Transform.TransformDirection(new Vector3(2.5f, 0f, 0.4f));
+            if (j.rb == null || !j.rb.GameObject.ActiveInHierarchy) continue;
+            j.rb.IsKinematic = false;
+            j.rb.Velocity = Vector3.Zero;
+            j.rb.AngularVelocity = Vector3.Zero;
         }
+        // A slight topple forward, so the body falls rather than folds straight down.
+        var chest = ragdollJoints.FirstOrDefault(j => j.rb != null && j.rb.GameObject.ActiveInHierarchy && j.rb != ragdollJoints[0].rb)?.rb;
+        chest?.AddForce(ragdoll.Transform.Forward * 1.2f, ForceMode.VelocityChange);
         inUse = true;
         Invoke(nameof(AfterDie), type == DieReason.GENERAL ? 2f : 0f);
+    }
+
+    private void IgnorePlayerCapsule(PlayerController? player)
+    {
+        if (player?.controller == null || ragdoll == null) return;
+        var physics = World.GetOrAddSystem<PhysicsWorld>();
+        foreach (var c in ragdoll.GetComponentsInChildren<Collider>(true)) physics.IgnoreCollision(c, player.controller);
     }
 
     public void AfterDie()
@@ -72,15 +116,21 @@ public sealed class PlayerRagDoll : Component
     public void RestoreRagDoll()
     {
         var rig = SimpleSmoothMouseLook.instance;
-        if (rig != null && rig.Transform.Parent != null && eyes != null && rig.Transform.IsChildOf(eyes))
-            rig.Transform.SetParent(null);
+        if (rig != null && eyes != null && rig.Transform.IsChildOf(eyes)) rig.Transform.SetParent(null);
         CancelInvoke();
         inUse = false;
         if (ragdoll == null) return;
-        if (_body != null) _body.IsKinematic = true;
         if (_home != null) ragdoll.Transform.SetParent(_home, false);
         ragdoll.Transform.LocalPosition = startPosition;
         ragdoll.Transform.LocalRotation = Quaternion.Identity;
+        foreach (var j in ragdollJoints)
+        {
+            if (j.rb == null) continue;
+            j.rb.IsKinematic = true;
+            j.rb.Transform.LocalEulerAngles = j.localeuler;
+            j.rb.Transform.LocalPosition = j.localpos;
+        }
+        foreach (var leg in legs) leg.SetActive(true);
         ragdoll.SetActive(false);
     }
 }

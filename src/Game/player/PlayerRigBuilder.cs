@@ -50,31 +50,12 @@ public static class PlayerRigBuilder
         feet.Transform.LocalPosition = new Vector3(0f, -0.6f, 0f);
 
         var player = body.AddComponent<PlayerController>();
+        body.AddComponent<PlayerInteraction>();
         player.controller = capsule;
         player.eyes = eyes.Transform;
         player.feetPosition = feet.Transform;
-        player.ragdoll = BuildRagdoll(world, body);
+        player.ragdoll = PlayerRagdollBuilder.Build(world, body, eyes.Transform.LocalPosition);
         return player;
-    }
-
-    private static PlayerRagDoll BuildRagdoll(World world, GameObject body)
-    {
-        var fall = world.CreateObject("Ragdoll", body.Transform);
-        fall.Layer = Layers.Player;
-        fall.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
-        var rb = fall.AddComponent<Rigidbody>();
-        rb.Mass = 20f;
-        rb.IsKinematic = true;
-        rb.AngularDrag = 2f;
-        fall.AddComponent<SphereCollider>().Radius = 0.15f;
-        var ragEyes = world.CreateObject("RagdollEyes", fall.Transform);
-        ragEyes.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
-        fall.SetActive(false);
-
-        var ragdoll = body.AddComponent<PlayerRagDoll>();
-        ragdoll.ragdoll = fall;
-        ragdoll.eyes = ragEyes.Transform;
-        return ragdoll;
     }
 
     private static SimpleSmoothMouseLook BuildCameraRig(World world, PlayerController player)

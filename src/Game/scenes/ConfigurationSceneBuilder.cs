@@ -27,7 +27,9 @@ public sealed class ConfigurationSceneBuilder : ISceneBuilder
 
         var puzzles = Manager<PuzlesManager>(world, "PuzlesManager");
         puzzles.puzles = PuzzleTable.Create();
-        Manager<InteractableItemsManager>(world, "InteractableItemsManager");
+        var items = Manager<InteractableItemsManager>(world, "InteractableItemsManager");
+        items.interactableItems = InteractableKindTable.Create();
+        items.puzleItems = PuzleItemTable.Create();
         var tutorial = Manager<TutorialController>(world, "TutorialController");
         tutorial.steps = TutorialSteps.Create();
         Manager<HintsWindowController>(world, "HintsWindowController");

@@ -37,5 +37,6 @@ public static class SceneTable
         scenes.Register(Demo, new DemoSceneBuilder());
         scenes.Register(MotionDemo, new Tiptoe.Engine.Motion.MotionDemoScene());
         scenes.Register(NavigationDemo, new Tiptoe.Engine.Navigation.Demo.NavigationDemoSceneBuilder());
+        scenes.Register(ItemsShowcase, new ItemsShowcaseBuilder());
     }
 }

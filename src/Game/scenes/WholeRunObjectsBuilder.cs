@@ -1,9 +1,10 @@
 using Tiptoe.Engine;
+using Tiptoe.Game.AI;
 using Tiptoe.Game.Player;
 
 namespace Tiptoe.Game.Scenes;
 
-/// <summary>Build index 1: the session's managers, then the persistent player and camera rig.</summary>
+/// <summary>Build index 1: the session's managers, then the persistent player, camera rig and antagonist.</summary>
 public sealed class WholeRunObjectsBuilder : ISceneBuilder
 {
     private readonly ConfigurationSceneBuilder _configuration = new();
@@ -14,5 +15,6 @@ public sealed class WholeRunObjectsBuilder : ISceneBuilder
     {
         _configuration.Build(world, scene);
         PlayerRigBuilder.Build(world);
+        RodRigBuilder.Build(world);
     }
 }

@@ -94,6 +94,7 @@ public sealed class GameUIManager : Component
 
     public void Initialize()
     {
+        ReadPlayer();
         Show(dropButton, false);
         Show(hideButton, false);
         Show(shootButton, false);
@@ -200,7 +201,7 @@ public sealed class GameUIManager : Component
         loadingInteraction = false;
         _loading = null;
         ActionRingFilled?.Invoke();
-        PendingTargets.Warn(World, "Hold-to-act ring", "PlayerInteraction.OnActionLoaded");
+        PlayerInteraction.instance?.OnActionLoaded();
     }
 
     // Items and weapons.
@@ -437,6 +438,24 @@ public sealed class GameUIManager : Component
     }
 
     // Helpers.
+
+    /// <summary>
+    /// Starts the HUD's memory of the player from what he really is: the memory outlives a
+    /// play-through and an arrival, his posture and hand do not. An empty hand clears the remembered
+    /// item; an item the HUD was never told of (the secret ingredient) stays unannounced.
+    /// </summary>
+    private void ReadPlayer()
+    {
+        if (PlayerController.instance is not { } body) return;
+        player.standing = body.standup;
+        player.hidden = body.isHidden;
+        if (!body.carryingItem || body.currentItem == null)
+        {
+            player.carrying = false;
+            player.carriedItem = null;
+        }
+        else if (player.carrying) player.carriedItem = body.currentItem.GameObject;
+    }
 
     private void ShowCarriedItem(bool visible)
     {

@@ -18,7 +18,9 @@ public class PatrolZoneTests
 
     private static RodBehaviour Antagonist(GameHarness game, bool active)
     {
-        var rod = game.World.CreateObject("Rod").AddComponent<RodBehaviour>();
+        // The one made at start-up waits parked until a location wakes him.
+        var rod = RodBehaviour.instance!;
+        Assert.False(rod.GameObject.ActiveSelf);
         if (active) RodSceneController.instance!.StartRodInNewScene();
         game.Frames(1);
         return rod;
@@ -123,10 +125,11 @@ public class PatrolZoneTests
         rod.Transform.Position = Vector3.Zero;
         game.Frames(1);
 
-        rod.AddNoise(new Vector3(20f, 0f, 0f), 1f, "HardSurface");
+        var far = rod.FeetPosition + new Vector3(20f, 0f, 0f);
+        rod.AddNoise(far, 1f, "HardSurface");
         Assert.Equal(RodState.IDLE, rod.state);
         rod.currentNoiseSum = 18f;
-        rod.AddNoise(new Vector3(20f, 0f, 0f), 1f, "HardSurface");
+        rod.AddNoise(far, 1f, "HardSurface");
         Assert.Equal(RodState.FOLLOWING_LAST_HEARD_POSITION, rod.state);
 
         rod.state = RodState.FOLLOWING_PLAYER;

@@ -54,7 +54,7 @@ public class PlayerActionTests
     public void The_hide_button_does_not_start_hiding_while_the_antagonist_attacks()
     {
         using var game = PlayThrough.Start();
-        var rod = game.World.CreateObject("Rod").AddComponent<RodBehaviour>();
+        var rod = RodBehaviour.instance!;
         rod.state = RodState.ATTACK;
         var player = PlayThrough.Player;
         player.currentHiddingPlace = HidingPlace(game, L.OnLawn with { Y = 0f });
@@ -103,7 +103,7 @@ public class PlayerActionTests
         var clips = PlayThrough.Look.GetComponent<Tiptoe.Engine.Motion.LegacyAnimation>()!;
         clips.AddClip(new Tiptoe.Engine.Motion.AnimationClip("climb_window", 1f)
             .SetPositionKeys("", (0f, Vector3.Zero), (1f, new Vector3(0f, 0f, 1f))));
-        var action = new CountingAction();
+        var action = game.World.CreateObject("Passage").AddComponent<CountingAction>();
 
         GamePlayController.instance!.OnDoAnimationAction(action, new AnimationActionData
         {
@@ -123,10 +123,10 @@ public class PlayerActionTests
         Assert.Same(game.World.Scenes.PersistentScene, PlayThrough.Look.GameObject.Scene);
     }
 
-    private sealed class CountingAction : IAnimationAction
+    private sealed class CountingAction : UseAnimationAction
     {
         public int started, ended;
-        public void OnStartAnimation() => started++;
-        public void OnEndAnimation() => ended++;
+        public override void OnStartAnimation() { base.OnStartAnimation(); started++; }
+        public override void OnEndAnimation() { base.OnEndAnimation(); ended++; }
     }
 }

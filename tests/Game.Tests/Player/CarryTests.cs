@@ -10,17 +10,24 @@ namespace Tiptoe.Game.Tests.Player;
 
 public class CarryTests
 {
-    private sealed class Box : Component, ICarryableItem
+    private sealed class Box : PuzleItemBehaviour
     {
         public bool releasable = true;
         public int drops;
-        public PuzleItemName itemName { get; set; } = PuzleItemName.PALA;
-        public bool hasOtherInteraction => false;
-        public float forceMultiplier => 1f;
-        public Vector3 carryingPositionOffset => new(0f, 0f, 0.1f);
-        public Vector3 carryingRotationOffset => Vector3.Zero;
-        public bool CanRelease() => releasable;
-        public void OnDropItem() => drops++;
+
+        public Box()
+        {
+            itemName = PuzleItemName.PALA;
+            carryingPositionOffset = new Vector3(0f, 0f, 0.1f);
+        }
+
+        public override bool CanRelease() => releasable;
+
+        public override void OnDropItem()
+        {
+            base.OnDropItem();
+            drops++;
+        }
     }
 
     private static Box Item(GameHarness game, Vector3 at)

@@ -16,6 +16,8 @@ public class MovementTests
         { "house wall", L.WallProbe, 0f, 9.9f - Radius },
         { "fence", new Vector3(5f, 0.6f, 12f), 0f, 13.9f - Radius },
         { "border", new Vector3(0f, 0.6f, -28f), 180f, 31f - Radius },
+        // Standing, the crawl beam (underside 0.6 m) stops the body at its face.
+        { "crawl beam", L.BeamFront, 0f, L.BeamZ0 - Radius },
     };
 
     [Theory]
@@ -24,12 +26,38 @@ public class MovementTests
     {
         using var game = PlayThrough.Start();
         PlayThrough.Place(game, start, yaw);
-        PlayThrough.Walk(game, 4f);
+        var input = game.World.Input;
+        input.SetAxis("Vertical", 1f);
+        float highest = start.Y;
+        for (int i = 0; i < 240; i++)
+        {
+            game.Frames(1);
+            highest = MathF.Max(highest, PlayThrough.Player.Transform.Position.Y);
+        }
+        input.SetAxis("Vertical", 0f);
+        game.Frames(2);
         var at = PlayThrough.Player.Transform.Position;
+        // Nothing to climb here: the body stays on the ground.
+        Assert.True(highest < start.Y + 0.1f, $"{what}: rose to {highest} ({at})");
         float along = yaw == 0f ? at.Z : -at.Z;
         float from = yaw == 0f ? start.Z : -start.Z;
         Assert.True(along <= limit + 0.01f, $"{what}: reached {at}");
         Assert.True(along > from + 0.5f, $"{what}: did not walk at all ({at})");
+    }
+
+    [Theory]
+    [InlineData("fence", 5f, 12f)]
+    [InlineData("crawl beam", 0f, 12f)]
+    public void Pressed_against_the_fence_the_view_meets_its_face_not_its_top(string what, float x, float z)
+    {
+        using var game = PlayThrough.Start();
+        PlayThrough.Place(game, new Vector3(x, 0.6f, z), 0f);
+        PlayThrough.Walk(game, 3f);
+        var eye = PlayThrough.Look.mCam!.Transform.Position;
+        var physics = game.World.GetSystem<Tiptoe.Engine.Physics.PhysicsWorld>()!;
+        Assert.True(eye.Y < L.FenceHeight - 0.1f, $"{what}: the eye at {eye.Y} looks over the fence");
+        Assert.True(physics.Raycast(eye, Vector3.UnitZ, out var hit, 2f), $"{what}: nothing ahead of the eye at {eye}");
+        Assert.StartsWith("Fence", hit.Collider!.GameObject.Name);
     }
 
     [Fact]

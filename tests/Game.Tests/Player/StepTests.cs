@@ -82,7 +82,8 @@ public class StepTests
 
     private static RodBehaviour WakeAntagonist(GameHarness game)
     {
-        var rod = game.World.CreateObject("Rod").AddComponent<RodBehaviour>();
+        var rod = RodBehaviour.instance!;
+        Assert.False(rod.GameObject.ActiveSelf);
         RodSceneController.instance!.StartRodInNewScene();
         game.Frames(1);
         Assert.True(rod.GameObject.ActiveSelf);

@@ -15,6 +15,7 @@ public class DesktopKeysTests
     {
         var ui = new UiScenario();
         ui.ToFirstLocation();
+        ui.HudAlone();
         var h = ui.Hud;
         h.EnableInteractButton("Open");
         h.OnEnterHidingPlace();

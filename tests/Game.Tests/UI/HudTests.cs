@@ -222,6 +222,17 @@ public class HudTests
     }
 
     [Fact]
+    public void Reading_the_stored_joystick_size_applies_it_as_setting_it_does()
+    {
+        using var ui = new UiScenario(beforeBoot: g => g.Store.SetFloat("joystick", 0.5f));
+        var stick = UIElement.Of(ui.Hud.joystick);
+        var authored = ui.Hud.defaultJoystickSize;
+        // The settings window's slider initialises by reading the value.
+        Assert.Equal(0.5f, GameManager.instance!.GetSettingsValue(SliderType.JOYSTICK));
+        Assert.Equal(authored * 0.5f, stick.SizeDelta);
+    }
+
+    [Fact]
     public void The_target_name_is_backed_only_with_a_name_and_as_wide_as_it_needs()
     {
         using var ui = new UiScenario();

@@ -8,6 +8,7 @@ public class HudTimerTests
     {
         var ui = new UiScenario();
         ui.ToFirstLocation();
+        ui.HudAlone();
         return ui;
     }
 

@@ -115,5 +115,14 @@ internal sealed class UiScenario : IDisposable
         Frame();
     }
 
+    /// <summary>
+    /// Leaves the HUD's target, interact button and ring to the test: the player's interaction,
+    /// which otherwise keeps them in step with what the player looks at, stands aside.
+    /// </summary>
+    public void HudAlone()
+    {
+        if (Tiptoe.Game.Player.PlayerInteraction.instance is { } interaction) interaction.Enabled = false;
+    }
+
     public void Dispose() => Game.Dispose();
 }

@@ -38,6 +38,11 @@ internal sealed class CapsuleMover
     private List<Contact> _hits = null!;
     private float _halfSegment, _radius, _skin, _walkableCos;
     private CollisionFlags _flags;
+    private Collider? _ground;
+    private float _groundHeight;
+
+    /// <summary>A platform step larger than this is a teleport of the platform, not a ride.</summary>
+    private const float MaxRideStep = 1f;
 
     public CapsuleMover(PhysicsWorld world) => _world = world;
 
@@ -51,7 +56,7 @@ internal sealed class CapsuleMover
         _depth++;
         var cands = _depth == 1 ? _candidates : new List<Collider>();
         var hits = _depth == 1 ? _contacts : new List<Contact>();
-        var saved = (_capsule, _cands, _hits, _halfSegment, _radius, _skin, _walkableCos, _flags);
+        var saved = (_capsule, _cands, _hits, _halfSegment, _radius, _skin, _walkableCos, _flags, _ground, _groundHeight);
         try
         {
             cands.Clear();
@@ -65,6 +70,9 @@ internal sealed class CapsuleMover
             _skin = Math.Clamp(capsule.SkinWidth, 1e-4f, _radius * 0.5f);
             _walkableCos = MathF.Cos(capsule.SlopeLimit * MathUtil.Deg2Rad) - 1e-4f;
             _flags = CollisionFlags.None;
+            _ground = null;
+            _groundHeight = float.NegativeInfinity;
+            motion += PlatformStep(capsule);
 
             var start = shape.Center;
             float reach = motion.Length() + MathF.Max(capsule.StepOffset, 0f) + 2f * _skin + 0.05f;
@@ -113,13 +121,14 @@ internal sealed class CapsuleMover
             float dt = capsule.World.Time.DeltaTime;
             capsule.Velocity = dt > 0f ? delta / dt : Vector3.Zero;
             capsule.CollisionFlags = _flags;
+            RememberGround(capsule);
             var flags = _flags;
             Report(capsule, motion, hits);
             return flags;
         }
         finally
         {
-            (_capsule, _cands, _hits, _halfSegment, _radius, _skin, _walkableCos, _flags) = saved;
+            (_capsule, _cands, _hits, _halfSegment, _radius, _skin, _walkableCos, _flags, _ground, _groundHeight) = saved;
             _depth--;
         }
     }
@@ -128,6 +137,7 @@ internal sealed class CapsuleMover
     private bool DoPasses(ref Vector3 c, Vector3 horizontal, float vertical, float step, out bool stepped, out bool blocked)
     {
         float rise = MathF.Max(vertical, 0f);
+        float feet = c.Y - _halfSegment - _radius;
         float up = step + rise;
         float lifted = 0f;
         if (up > 0f) lifted = SweepStraight(ref c, Up, up);
@@ -137,11 +147,14 @@ internal sealed class CapsuleMover
         blocked = SlideAcross(ref c, horizontal);
 
         float down = stepUsed + MathF.Max(-vertical, 0f);
-        if (down <= 0f) return false;
-        float feet = c.Y - _halfSegment - _radius - lifted;
-        bool steep = SettleDown(ref c, down, out float landedAt);
-        // Landing on an edge higher than the step offset is not a step either.
-        if (stepped && landedAt - feet > step + _skin) return true;
+        float landedAt = float.NegativeInfinity;
+        bool steep = down > 0f && SettleDown(ref c, down, out landedAt);
+        if (!stepped) return steep;
+        // Both measured from where the move began (sliding while lifted can ride a rounded bottom
+        // up an edge): a landing on an edge higher than the step offset is not a step, even when
+        // the rounded bottom perched on it stays lower.
+        float limit = step + _skin;
+        if (landedAt - feet > limit || c.Y - _halfSegment - _radius - feet - rise > limit) return true;
         return steep;
     }
 
@@ -303,7 +316,15 @@ internal sealed class CapsuleMover
     {
         float bottom = c.Y - _halfSegment, top = c.Y + _halfSegment;
         float ny = Vector3.Dot(hit.Normal, Up);
-        if (ny > 1e-3f && hit.Point.Y <= bottom + _skin) _flags |= CollisionFlags.Below;
+        if (ny > 1e-3f && hit.Point.Y <= bottom + _skin)
+        {
+            _flags |= CollisionFlags.Below;
+            if (hit.Point.Y >= _groundHeight)
+            {
+                _groundHeight = hit.Point.Y;
+                _ground = hit.Collider;
+            }
+        }
         else if (ny < -1e-3f && hit.Point.Y >= top - _skin) _flags |= CollisionFlags.Above;
         else _flags |= CollisionFlags.Sides;
         for (int i = 0; i < _hits.Count; i++)
@@ -313,6 +334,30 @@ internal sealed class CapsuleMover
             return;
         }
         _hits.Add(new Contact { Collider = hit.Collider, Point = hit.Point, Normal = hit.Normal, Direction = dir, Travel = travel });
+    }
+
+    /// <summary>
+    /// How far the ground under the capsule has carried it since its last move. Nothing when the
+    /// capsule was put somewhere else in between, or when its ground jumped rather than moved.
+    /// </summary>
+    private static Vector3 PlatformStep(CharacterCapsule capsule)
+    {
+        var ground = capsule.Ground;
+        if (!capsule.RidesMovingGround || ground == null || ground.IsDestroyed || !ground.IsActiveAndEnabled) return Vector3.Zero;
+        if (Vector3.DistanceSquared(capsule.Transform.Position, capsule.PositionAfterMove) > 1e-8f) return Vector3.Zero;
+        var step = ground.Transform.TransformPoint(capsule.GroundLocalPoint) - capsule.Transform.Position;
+        // The rider's heading is his own (the camera look turns him), so only the position rides.
+        if (step.LengthSquared() < 1e-10f || step.Length() > MaxRideStep) return Vector3.Zero;
+        return step;
+    }
+
+    private void RememberGround(CharacterCapsule capsule)
+    {
+        var ground = (_flags & CollisionFlags.Below) != 0 ? _ground : null;
+        capsule.Ground = ground;
+        capsule.PositionAfterMove = capsule.Transform.Position;
+        if (ground == null) return;
+        capsule.GroundLocalPoint = ground.Transform.InverseTransformPoint(capsule.Transform.Position);
     }
 
     private static void Report(CharacterCapsule capsule, Vector3 motion, List<Contact> hits)

@@ -32,6 +32,14 @@ public sealed class CharacterCapsule : Collider
     public bool IsGrounded => (CollisionFlags & CollisionFlags.Below) != 0;
     /// <summary>The displacement of the last move divided by the frame time.</summary>
     public Vector3 Velocity { get; internal set; }
+    /// <summary>Standing on something that moves (a lift, a rolling stair) carries the capsule along.</summary>
+    public bool RidesMovingGround { get; set; } = true;
+    /// <summary>What the capsule stood on after its last move, or null in the air.</summary>
+    public Collider? Ground { get; internal set; }
+
+    // Where the capsule stood, in its ground's space and in the world, after its last move.
+    internal Vector3 GroundLocalPoint;
+    internal Vector3 PositionAfterMove;
 
     /// <summary>
     /// Moves by <paramref name="motion"/> (world space, this frame), resolving collisions with

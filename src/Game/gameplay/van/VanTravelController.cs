@@ -31,6 +31,12 @@ public sealed class VanTravelController : Component
     public void OnLeaveLocation() => Note("OnLeaveLocation");
     public void OnArriveToLocation() => Note("OnArriveToLocation");
 
+    /// <summary>An item came to lie in the load space.</summary>
+    public void OnAddItem(Items.PuzleItemBehaviour item) => UI.PendingTargets.Warn(World, "Item loaded into the van", "VanTravelController.OnAddItem");
+
+    /// <summary>An item left the load space.</summary>
+    public void OnRemoveItem(Items.PuzleItemBehaviour item) => UI.PendingTargets.Warn(World, "Item taken out of the van", "VanTravelController.OnRemoveItem");
+
     private void Note(string what)
     {
         if (logEnabled) Log.Info("Van: " + what, GameObject);

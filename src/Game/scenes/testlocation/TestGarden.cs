@@ -22,7 +22,9 @@ internal static class TestGarden
 
     private static void Fence(LocationKit kit)
     {
-        const float z = L.FenceZ, h = 1.6f;
+        // Taller than the standing eye line (1.72 m): at 1.6 m a player pressed against it looked
+        // down onto its top, as if standing on it.
+        const float z = L.FenceZ, h = L.FenceHeight;
         // Between and beside the houses; house walls close the rest of the line.
         kit.WallX("FenceWest", -L.Half - 1f, -20f, z, 0f, h, M.Fence, "Untagged");
         kit.WallX("FenceMiddleWest", -8f, -1f, z, 0f, h, M.Fence, "Untagged");

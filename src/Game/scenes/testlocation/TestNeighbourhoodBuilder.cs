@@ -14,7 +14,8 @@ namespace Tiptoe.Game.Scenes;
 /// <summary>
 /// A small neighbourhood to walk every movement in until the real one is built: a street, two houses
 /// (one with an upper floor reached by stairs inside and a ladder outside), a fence with a low beam
-/// to crawl under, grass, gravel, a hard street and a shallow pond, two patrol zones and a start point.
+/// to crawl under, grass, gravel, a hard street and a shallow pond, two patrol zones and a start point,
+/// and the antagonist's cart at the street's east end, where he wakes when the player walks up.
 /// </summary>
 public sealed class TestNeighbourhoodBuilder : ISceneBuilder
 {
@@ -31,6 +32,7 @@ public sealed class TestNeighbourhoodBuilder : ISceneBuilder
         Border(kit);
         var (front, back) = Zones(kit);
         Gameplay(world, kit, front);
+        TestAntagonist.Build(kit);
     }
 
     private static void Sky(World world, LocationKit kit)
@@ -100,15 +102,19 @@ public sealed class TestNeighbourhoodBuilder : ISceneBuilder
         Waypoint(kit, front, "WaypointStreet", new Vector3(0f, 0f, -2f), RodState.IDLE);
         Waypoint(kit, front, "WaypointGravel", new Vector3(-18f, 0f, -18f), RodState.LOOKING_AROUND);
         Waypoint(kit, front, "WaypointPond", new Vector3(22f, 0f, -10f), RodState.IDLE);
+        Waypoint(kit, front, "WaypointBenchNap", TestAntagonist.NapSpot, RodState.SLEEP, yaw: 180f);
+        Waypoint(kit, front, "WaypointBalcony", TestAntagonist.BalconySpot, RodState.LOOKING_AROUND);
+        Waypoint(kit, front, "WaypointHouseB", TestAntagonist.HouseBInside, RodState.LOOKING_AROUND);
         Waypoint(kit, back, "WaypointPatio", new Vector3(0f, 0f, 23f), RodState.LOOKING_AROUND);
         Waypoint(kit, back, "WaypointShed", new Vector3(20f, 0f, 25f), RodState.IDLE);
         return (front, back);
     }
 
-    private static void Waypoint(LocationKit kit, WayPointsZoneBehaviour zone, string name, Vector3 at, RodState state)
+    private static void Waypoint(LocationKit kit, WayPointsZoneBehaviour zone, string name, Vector3 at, RodState state, float yaw = 0f)
     {
         var go = kit.World.CreateObject(name, zone.Transform);
         go.Transform.Position = at;
+        go.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
         go.AddComponent<WaypointBehaviour>().state = state;
     }
 
@@ -128,8 +134,9 @@ public sealed class TestNeighbourhoodBuilder : ISceneBuilder
         rod.startZone = startZone;
         rod.startPositions = new[]
         {
-            kit.Kit.Group("RodStartEast", null, new Vector3(25f, 0f, -25f)).Transform,
-            kit.Kit.Group("RodStartWest", null, new Vector3(-25f, 0f, -25f)).Transform,
+            // Within sight of his cart, where the player wakes him, yet out of his own reach of sight.
+            kit.Kit.Group("RodStartMeadow", null, new Vector3(20f, 0f, -13f)).Transform,
+            kit.Kit.Group("RodStartLawn", null, new Vector3(23f, 0f, 12f)).Transform,
         };
     }
 }

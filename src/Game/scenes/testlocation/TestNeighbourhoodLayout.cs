@@ -20,6 +20,7 @@ public static class TestNeighbourhoodLayout
 {
     public const float Half = 30f;
     public const float FenceZ = 14f;
+    public const float FenceHeight = 2f;
 
     public static readonly Vector3 Start = new(0f, 0.6f, -1f);
 

@@ -1,15 +1,8 @@
 using Tiptoe.Engine;
 
-namespace Tiptoe.Game.Gameplay;
+namespace Tiptoe.Game.Items;
 
-/// <summary>An animated passage the player is taken through (a window climbed, a hatch crawled).</summary>
-public interface IAnimationAction
-{
-    void OnStartAnimation();
-    void OnEndAnimation();
-}
-
-/// <summary>One direction of an animated passage.</summary>
+/// <summary>One direction of an animated passage (a window climbed, a hatch crawled through).</summary>
 public sealed class AnimationActionData
 {
     /// <summary>The camera hangs here while the clip plays; the start point when missing.</summary>
@@ -20,4 +13,10 @@ public sealed class AnimationActionData
     public Transform? endPoint;
     /// <summary>The name of the camera's clip.</summary>
     public string actionAnimation = "";
+}
+
+public enum ActionAnimationName
+{
+    WINDOW_MANTAS_TRANSITION = 0,
+    WINDOW_JUMP = 1,
 }

@@ -1,0 +1,19 @@
+using Tiptoe.Game.Core;
+using Tiptoe.Game.Items;
+
+namespace Tiptoe.Game.Content;
+
+/// <summary>
+/// Where items may start, gathered from every location's own table (kept beside its scene
+/// builder). A location adds its items by adding its table here.
+/// </summary>
+public static class ItemPlaceTables
+{
+    public static IEnumerable<(PuzleItemName item, PuzleItemLocationByScene place)> All() =>
+        Array.Empty<(PuzleItemName, PuzleItemLocationByScene)>();
+
+    /// <summary>One row of a location's table: an item, a holder ID (-1 for none) and a pose.</summary>
+    public static (PuzleItemName, PuzleItemLocationByScene) Place(GameScene scene, PuzleItemName item, int holderID,
+        float x, float y, float z, float yaw = 0f, float pitch = 0f, float roll = 0f) =>
+        (item, new PuzleItemLocationByScene(scene, holderID, new PuzleItemLocationData(x, y, z, pitch, yaw, roll)));
+}

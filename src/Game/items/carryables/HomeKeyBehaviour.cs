@@ -1,0 +1,24 @@
+using Tiptoe.Game.Core;
+using Tiptoe.Game.Gameplay;
+using Tiptoe.Game.UI;
+
+namespace Tiptoe.Game.Items;
+
+/// <summary>The house key: finding it ends the tutorial's search step.</summary>
+public sealed class HomeKeyBehaviour : PuzleItemBehaviour
+{
+    public override void Interact()
+    {
+        base.Interact();
+        // A first attempt refused while the hand was busy gets one more try once it is free.
+        if (!playerOwned) base.Interact();
+    }
+
+    public override void OnTakeItem(bool byPlayerInteraction)
+    {
+        base.OnTakeItem(byPlayerInteraction);
+        if (GameManager.instance is { tutorialEnabled: true }
+            && TutorialController.instance?.currentStep?.stepName == TutorialStepName.FIND_KEY)
+            PendingTargets.Warn(World, "House key found in the tutorial", "TutorialController.OnEndStep(FIND_KEY)");
+    }
+}

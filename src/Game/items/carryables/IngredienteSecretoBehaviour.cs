@@ -1,0 +1,13 @@
+using Tiptoe.Game.UI;
+
+namespace Tiptoe.Game.Items;
+
+/// <summary>The antagonist's secret ingredient: taking it opens the neighbourhood's final doors.</summary>
+public sealed class IngredienteSecretoBehaviour : PuzleItemBehaviour
+{
+    public override void OnTakeItem()
+    {
+        base.OnTakeItem();
+        if (playerOwned) PendingTargets.Warn(World, "Secret ingredient taken", "GameplayControllerNeighborhood.OnEnableDoors");
+    }
+}
