@@ -33,6 +33,7 @@ public sealed class DesktopHost : IDisposable
     private readonly QualityChooser? _chooser;
     /// <summary>The middle level: the chooser measures there and moves either way.</summary>
     private const int QualityChooserStart = 1;
+    private const float FirstFrameAllowance = 0.25f;
     private int _measuredVersion;
 
     /// <param name="chooseQuality">
@@ -128,8 +129,9 @@ public sealed class DesktopHost : IDisposable
     {
         long frameStart = Stopwatch.GetTimestamp();
         ApplyFrameRate();
-        // The first frame packs the glyphs and warms the renderer up: set-up, not time the game lived through.
-        float dt = FramesRun <= 1 ? 1f / 60f : Raylib.GetFrameTime();
+        // The first frame packs the glyphs and warms the renderer up; the world sees at most a
+        // quarter second of that (the logo's black opening), not a jump into what follows.
+        float dt = FramesRun == 0 ? 1f / 60f : FramesRun == 1 ? MathF.Min(Raylib.GetFrameTime(), FirstFrameAllowance) : Raylib.GetFrameTime();
         _input.Read(World.Input, dt);
         // Read through the world's input so a tap shorter than a frame counts too.
         if (World.Input.GetKeyDown(Key.F11)) ToggleFullScreen();
