@@ -14,7 +14,8 @@ namespace Tiptoe.Benchmarks;
 /// circle: the game is played from the menu's Play, then the host runs its frames.
 /// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Benchmarks -- frames-gameplay [FRAMES]
 /// With "--at x,y,z,yaw,pitch --shot FILE.png" the player stands still at that pose and the last frame is saved;
-/// "--rod x,z,yaw" wakes the antagonist there first, and "--debug-view" starts with the debug view on.
+/// "--rod x,z,yaw" wakes the antagonist there first, "--noise x,z,strength" makes a noise there every
+/// second, and "--debug-view" starts with the debug view on.
 /// "--quality auto" lets the host choose as it does for a player with nothing stored (the frames
 /// are counted once it has chosen); otherwise "--quality N", 2 when not given.
 /// </summary>
@@ -60,6 +61,8 @@ public static class GameplayFrameHarness
             FirstMenuController.instance!.OnLoadGame();
             Until(world, () => world.Scenes.ActiveScene.BuildIndex == SceneTable.Neighbourhood && PlayerController.instance is { canMove: true });
             if (rod is { Length: 3 }) WakeRod(rod);
+            if (Option(args, "--noise")?.Split(',').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray() is { Length: 3 } noise)
+                world.CreateObject("NoiseMaker").AddComponent<NoiseMaker>().At = noise;
             if (pose is { Length: 5 }) Stand(world, pose);
             // The host writes the device input each frame; this walks over it.
             else world.CreateObject("Walker").AddComponent<CircleWalker>();
@@ -107,6 +110,19 @@ public static class GameplayFrameHarness
     {
         for (int i = 0; i < 60 * 60 && !condition(); i++) world.Tick(1f / 60f);
         if (!condition()) throw new InvalidOperationException("The game did not reach the expected scene");
+    }
+
+    private sealed class NoiseMaker : Component
+    {
+        private float _next;
+        public float[] At { get; set; } = Array.Empty<float>();
+
+        protected internal override void Update()
+        {
+            if (Time.Time < _next) return;
+            _next = Time.Time + 1f;
+            Tiptoe.Game.AI.RodBehaviour.instance?.AddNoise(new System.Numerics.Vector3(At[0], 0f, At[1]), At[2], "HardSurface");
+        }
     }
 
     private sealed class CircleWalker : Component

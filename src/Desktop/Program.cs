@@ -1,6 +1,7 @@
 using Tiptoe.Desktop.Hosting;
 using Tiptoe.Engine;
 using Tiptoe.Game;
+using Tiptoe.Game.Core;
 
 namespace Tiptoe.Desktop;
 
@@ -22,6 +23,17 @@ public static class Program
             return 1;
         }
 
+        LocationTestStart? testStart = null;
+        if (options.Give != null || options.Solved != null)
+        {
+            testStart = LocationTestStart.Parse(options.Scene, options.Give, options.Solved, out var startError);
+            if (testStart == null)
+            {
+                Console.Error.WriteLine($"Tiptoe: {startError}");
+                return 2;
+            }
+        }
+
         var paths = new AppPaths();
         using var logFile = new FileLogSink(paths);
         var world = TiptoeGame.CreateWorld(new GameSetup
@@ -31,6 +43,7 @@ public static class Program
             InitialLanguage = Localization.SystemLanguage(),
             LogSinks = new ILogSink[] { new ConsoleLogSink(), logFile },
             BuildSoundsInBackground = true,
+            TestStart = testStart,
         });
         world.Log.Info($"Tiptoe starting; settings in {paths.ConfigFolder}, log in {logFile.FilePath}");
         var localization = world.RequireService<Localization>();
@@ -51,8 +64,9 @@ public static class Program
         using (host)
         {
             Tiptoe.Desktop.Audio.DesktopAudio.Attach(world);
-            if (options.Scene == 0) TiptoeGame.Boot(world);
-            else world.Scenes.LoadSceneNow(options.Scene);
+            // A test start boots the whole game and goes on from the menu to its location.
+            if (testStart != null) TiptoeGame.Boot(world);
+            else TiptoeGame.Start(world, options.Scene);
             int exit = host.Run();
             Tiptoe.Desktop.Audio.DesktopAudio.Detach(world);
             return exit;

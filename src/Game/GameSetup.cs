@@ -16,4 +16,6 @@ public sealed class GameSetup
     public IReadOnlyList<ILogSink> LogSinks { get; init; } = Array.Empty<ILogSink>();
     /// <summary>Language to start with when the player has never chosen one (the system's, on the desktop).</summary>
     public string InitialLanguage { get; init; } = "English";
+    /// <summary>Tests and tools only: start a location with items and solved puzzles.</summary>
+    public Core.LocationTestStart? TestStart { get; init; }
 }

@@ -23,6 +23,7 @@ public static class TiptoeGame
         localization.CurrentLanguage = setup.InitialLanguage;
         world.SetService(localization);
         world.SetService(setup.UrlOpener);
+        if (setup.TestStart != null) world.SetService(setup.TestStart);
 
         world.GetOrAddSystem<TweenSystem>();
         world.GetOrAddSystem<CanvasSystem>();
@@ -36,4 +37,27 @@ public static class TiptoeGame
 
     /// <summary>Loads the boot scene at once, as the program starts.</summary>
     public static void Boot(World world) => world.Scenes.LoadSceneNow(SceneTable.Boot);
+
+    /// <summary>
+    /// Starts at any build index (the host's --scene switch). Game scenes need what the boot and
+    /// configuration scenes make for the whole run (the transition overlay, the session and its
+    /// managers, the HUD, the player and his camera): those are built first, as in a normal start,
+    /// and the configuration scene then goes on to the chosen scene instead of the menu.
+    /// </summary>
+    public static void Start(World world, int buildIndex)
+    {
+        if (buildIndex == SceneTable.Boot)
+        {
+            Boot(world);
+            return;
+        }
+        if (!SceneTable.NeedsWholeRunObjects(buildIndex) || !world.Scenes.HasScene(buildIndex))
+        {
+            world.Scenes.LoadSceneNow(buildIndex);
+            return;
+        }
+        world.Log.Info($"Scene {buildIndex} started directly: building the whole-run objects first (transition overlay, session and managers, HUD, player and camera), as the configuration scene would");
+        world.SetService(new DirectSceneStart(buildIndex));
+        world.Scenes.LoadSceneNow(SceneTable.Configuration);
+    }
 }

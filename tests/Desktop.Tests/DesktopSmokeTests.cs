@@ -93,6 +93,44 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.Contains("DISPLAY", await err);
     }
 
+    // The placeholder ground is a fine checker seen far and at a grazing angle: where a pixel covers
+    // several checks it must fade to an even tone, not break into shimmering rings.
+    [WindowFact]
+    public void A_fine_ground_pattern_does_not_shimmer_in_the_distance()
+    {
+        var shot = Path.Combine(_folder, "ground.png");
+        var (exit, output) = RunHost("--scene", "9", "--frames", "20", "--screenshot", shot);
+        Assert.True(exit == 0, $"exit code {exit}\n{output}");
+        double roughness = GroundRoughness(shot);
+        Assert.True(roughness < 1.5, $"neighbouring ground pixels differ by {roughness:0.0} levels on average: the pattern shimmers");
+    }
+
+    /// <summary>Mean brightness step between horizontal neighbours over the grey ground far from the camera.</summary>
+    private static unsafe double GroundRoughness(string png)
+    {
+        var image = Raylib.LoadImage(png);
+        try
+        {
+            var c = Raylib.LoadImageColors(image);
+            double sum = 0;
+            long pairs = 0;
+            int w = image.Width;
+            static bool Grey(Color p) => Math.Abs(p.R - p.G) < 12 && Math.Abs(p.G - p.B) < 16 && p.R > 60;
+            for (int y = image.Height * 53 / 100; y < image.Height * 80 / 100; y++)
+                for (int x = 0; x + 1 < w; x++)
+                {
+                    Color a = c[y * w + x], b = c[y * w + x + 1];
+                    if (!Grey(a) || !Grey(b)) continue;
+                    sum += Math.Abs(a.R + a.G + a.B - b.R - b.G - b.B) / 3.0;
+                    pairs++;
+                }
+            Raylib.UnloadImageColors(c);
+            Assert.True(pairs > 10_000, $"only {pairs} ground pixels in view");
+            return sum / pairs;
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
     private static unsafe int DistinctColours(string png, out int width, out int height)
     {
         var image = Raylib.LoadImage(png);

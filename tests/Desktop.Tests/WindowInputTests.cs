@@ -13,6 +13,8 @@ public sealed class WindowInputTests
         w.Xdotool("mousemove", "220", "546", "click", "1");
         int location = w.WaitFor("OnInitializeGameplay", menu, 30);
         w.WaitFor("Fade In finished", location, 30);
+        // The pause opens once the opening has handed the controls over and the location's music begins.
+        location = w.WaitFor("On Start Gameplay Music", location, 60);
         Thread.Sleep(500);
 
         int from = w.Lines;
@@ -37,5 +39,41 @@ public sealed class WindowInputTests
         from = w.WaitFor("Debug view on", from, 10) + 1;
         w.Xdotool("key", "F3");
         w.WaitFor("Debug view off", from, 10);
+    }
+}
+
+/// <summary>Scenes started on their own with --scene have what they need to be played.</summary>
+public sealed class DirectSceneWindowTests
+{
+    [DrivenWindowFact]
+    public void A_placeholder_location_started_directly_goes_back_to_the_menu_from_its_button()
+    {
+        using var w = new WindowInput("--scene", "4");
+        w.WaitFor("started directly", 0, 90);
+        int loaded = w.WaitFor("Loaded scene is CASETA", 0, 60);
+        w.WaitFor("Fade In finished", loaded, 30);
+        Thread.Sleep(500);
+        // The placeholder's last button, bottom right.
+        w.Xdotool("mousemove", "1124", "643", "click", "1");
+        w.WaitFor("Loaded scene is Menu", loaded, 20);
+    }
+}
+
+/// <summary>The host's own keys: the debug view with its frame times, full screen.</summary>
+public sealed class HostKeyWindowTests
+{
+    [DrivenWindowFact]
+    public void F11_switches_full_screen_on_and_off_and_says_so()
+    {
+        using var w = new WindowInput("--scene", "11");
+        w.WaitFor("OpenGL renderer ready", 0, 90);
+        Thread.Sleep(1500);
+        int from = w.Lines;
+        w.Xdotool("key", "F11");
+        from = w.WaitFor("Full screen on", from, 10) + 1;
+        Thread.Sleep(500);
+        w.Xdotool("key", "F11");
+        w.WaitFor("Full screen off", from, 10);
+        Assert.Equal(0, w.Count("could not be switched"));
     }
 }

@@ -2,6 +2,7 @@ using Tiptoe.Engine;
 using Tiptoe.Engine.Motion;
 using Tiptoe.Game;
 using Tiptoe.Game.Core;
+using Tiptoe.Game.Scenes;
 
 namespace Tiptoe.Game.Tests;
 
@@ -22,7 +23,11 @@ public sealed class GameHarness : IDisposable
 
     private readonly bool _ownsFolder;
 
-    public GameHarness(string? folder = null, Action<GameHarness>? beforeBoot = null, bool boot = true, bool realLogo = false)
+    /// <param name="realNeighbourhood">
+    /// Play leads to the test neighbourhood, whose measured geometry the movement tests rely on,
+    /// unless a test asks for the real neighbourhood.
+    /// </param>
+    public GameHarness(string? folder = null, Action<GameHarness>? beforeBoot = null, bool boot = true, bool realLogo = false, bool realNeighbourhood = false)
     {
         _ownsFolder = folder == null;
         Folder = folder ?? Directory.CreateTempSubdirectory("tiptoe-test-").FullName;
@@ -34,6 +39,7 @@ public sealed class GameHarness : IDisposable
             LogSinks = new ILogSink[] { Log },
         });
         if (!realLogo) World.SetService(ShortLogoLibrary());
+        if (!realNeighbourhood) World.Scenes.Register(SceneTable.Neighbourhood, new TestNeighbourhoodBuilder());
         beforeBoot?.Invoke(this);
         if (boot) TiptoeGame.Boot(World);
     }

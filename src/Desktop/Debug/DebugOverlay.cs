@@ -16,6 +16,8 @@ namespace Tiptoe.Desktop.Debug;
 public sealed class DebugOverlay : IDisposable
 {
     public const string Label = "Debug view (F3)";
+    /// <summary>The host's frame times, fed once a frame.</summary>
+    public FrameTimeStats Frames { get; } = new();
 
     // Drawn points are pulled this share of their distance towards the eye: same place on screen,
     // a little nearer in depth, so lines lying on a surface win over it without showing through walls.
@@ -83,6 +85,10 @@ public sealed class DebugOverlay : IDisposable
         var box = new UIRect(width - 188, 8, 180, 28);
         overlay.Add(new UIDrawCommand(UIDrawKind.Rect, box, new EngineColor(0f, 0f, 0f, 0.6f), CornerRadius: 5));
         overlay.Add(new UIDrawCommand(UIDrawKind.Text, box, EngineColor.White, Text: Label, FontSize: 16, Align: TextAlign.MiddleCenter));
+        // How the machine is doing: this frame, the median of the last second and the frame rate.
+        var timing = new UIRect(width - 368, 40, 360, 28);
+        overlay.Add(new UIDrawCommand(UIDrawKind.Rect, timing, new EngineColor(0f, 0f, 0f, 0.6f), CornerRadius: 5));
+        overlay.Add(new UIDrawCommand(UIDrawKind.Text, timing, EngineColor.White, Text: Frames.Describe(), FontSize: 16, Align: TextAlign.MiddleCenter));
     }
 
     private static void DrawSegments(List<DebugSegment> segments, Vector3 eye, float pull)

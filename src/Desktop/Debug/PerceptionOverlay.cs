@@ -7,7 +7,7 @@ using EngineColor = Tiptoe.Engine.Color;
 namespace Tiptoe.Desktop.Debug;
 
 /// <summary>A text placed over the view: its anchor in clip space (-1..1) and what it says.</summary>
-public readonly record struct PerceptionLabel(Vector2 Ndc, string Text, EngineColor Color, float Fill = -1f, EngineColor FillColor = default);
+public readonly record struct PerceptionLabel(Vector2 Ndc, string Text, EngineColor Color, float Fill = -1f, EngineColor FillColor = default, float OffsetY = 0f);
 
 /// <summary>
 /// The antagonist's senses in the debug view, from the data the game exposes: his field of view,
@@ -27,7 +27,7 @@ public sealed class PerceptionOverlay
     public const float RingGrowth = 0.8f;
     public const int ArcSegments = 24;
 
-    private readonly List<(Vector3 World, string Text, EngineColor Color, float Fill, EngineColor FillColor)> _pending = new();
+    private readonly List<(Vector3 World, string Text, EngineColor Color, float Fill, EngineColor FillColor, float OffsetY)> _pending = new();
 
     public List<PerceptionLabel> Labels { get; } = new();
     public RodDebugSnapshot? Last { get; private set; }
@@ -51,7 +51,7 @@ public sealed class PerceptionOverlay
             float radius = MathF.Max(0.05f, n.Strength * MathF.Min(1f, age / RingGrowth));
             var color = n.Heard ? HeardColor : UnheardColor;
             Ring(batch, n.Position + new Vector3(0f, 0.05f, 0f), radius, color);
-            _pending.Add((n.Position + new Vector3(0f, 0.3f, 0f), $"{n.Strength:0.0}{(n.Heard ? " heard" : "")}", color, -1f, default));
+            _pending.Add((n.Position + new Vector3(0f, 0.3f, 0f), $"{n.Strength:0.0}{(n.Heard ? " heard" : "")}", color, -1f, default, 0f));
         }
 
         if (s.Path.Count > 1)
@@ -63,23 +63,24 @@ public sealed class PerceptionOverlay
         {
             batch.Cross(goal + new Vector3(0f, 0.1f, 0f), 0.5f, PathColor);
             batch.Line(goal, goal + new Vector3(0f, 1.2f, 0f), PathColor);
-            _pending.Add((goal + new Vector3(0f, 1.35f, 0f), "goal: " + s.Target, PathColor, -1f, default));
+            _pending.Add((goal + new Vector3(0f, 1.35f, 0f), "goal: " + s.Target, PathColor, -1f, default, 0f));
         }
         float fill = s.NoiseSumMax > 0f ? Math.Clamp(s.NoiseSum / s.NoiseSumMax, 0f, 1f) : 0f;
-        _pending.Add((s.Head, $"hearing {s.NoiseSum:0.0}", EngineColor.White, fill, HeardColor));
-        _pending.Add((s.Head + new Vector3(0f, 0.3f, 0f), s.State, s.SeesPlayer ? SeenColor : EngineColor.White, -1f, default));
+        // Stacked in pixels over his head, so they stay apart at any distance.
+        _pending.Add((s.Head, $"hearing {s.NoiseSum:0.0}", EngineColor.White, fill, HeardColor, 0f));
+        _pending.Add((s.Head, s.State, s.SeesPlayer ? SeenColor : EngineColor.White, -1f, default, -24f));
     }
 
     /// <summary>Places the labels with the frame's view and projection; those behind the eye are dropped.</summary>
     public void Project(in Matrix4x4 viewProjection)
     {
-        foreach (var (at, text, color, fill, fillColor) in _pending)
+        foreach (var (at, text, color, fill, fillColor, offsetY) in _pending)
         {
             var clip = Vector4.Transform(new Vector4(at, 1f), viewProjection);
             if (clip.W <= 0.05f) continue;
             var ndc = new Vector2(clip.X / clip.W, clip.Y / clip.W);
             if (MathF.Abs(ndc.X) > 1.2f || MathF.Abs(ndc.Y) > 1.2f) continue;
-            Labels.Add(new PerceptionLabel(ndc, text, color, fill, fillColor));
+            Labels.Add(new PerceptionLabel(ndc, text, color, fill, fillColor, offsetY));
         }
     }
 
@@ -89,14 +90,12 @@ public sealed class PerceptionOverlay
         foreach (var l in Labels)
         {
             float x = (l.Ndc.X * 0.5f + 0.5f) * width;
-            float y = (0.5f - l.Ndc.Y * 0.5f) * height;
-            const float w = 150f, h = 20f;
+            float y = (0.5f - l.Ndc.Y * 0.5f) * height + l.OffsetY;
+            float w = MathF.Max(110f, l.Text.Length * 8.5f + 12f), h = 20f;
             var box = new UIRect(x - w / 2f, y - h / 2f, w, h);
+            overlay.Add(new UIDrawCommand(UIDrawKind.Rect, box, new EngineColor(0f, 0f, 0f, 0.6f), CornerRadius: 4));
             if (l.Fill >= 0f)
-            {
-                overlay.Add(new UIDrawCommand(UIDrawKind.Rect, box, new EngineColor(0f, 0f, 0f, 0.65f), CornerRadius: 4));
                 overlay.Add(new UIDrawCommand(UIDrawKind.Rect, new UIRect(box.X + 2, box.Y + 2, (w - 4) * l.Fill, h - 4), l.FillColor, CornerRadius: 3));
-            }
             overlay.Add(new UIDrawCommand(UIDrawKind.Text, box, l.Color, Text: l.Text, FontSize: 15, Align: TextAlign.MiddleCenter));
         }
     }

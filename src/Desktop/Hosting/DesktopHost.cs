@@ -113,6 +113,7 @@ public sealed class DesktopHost : IDisposable
             RunFrame();
             double now = _clock.Elapsed.TotalMilliseconds;
             _frameMs.Add(now - last);
+            _debug.Frames.Add(now - last);
             last = now;
             if (_options.Frames > 0 && FramesRun >= _options.Frames || StopRequested) break;
         }
@@ -219,8 +220,14 @@ public sealed class DesktopHost : IDisposable
 
     private void ToggleFullScreen()
     {
+        bool was = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         Raylib.ToggleBorderlessWindowed();
-        World.Screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        bool now = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        World.Screen.FullScreen = now;
+        int monitor = Raylib.GetCurrentMonitor();
+        string sizes = $"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, monitor {Raylib.GetMonitorWidth(monitor)}x{Raylib.GetMonitorHeight(monitor)}";
+        if (now == was) World.Log.Warning($"Full screen could not be switched {(was ? "off" : "on")} ({sizes})");
+        else World.Log.Info($"Full screen {(now ? "on" : "off")} ({sizes})");
     }
 
     /// <summary>Saves what has been drawn so far this frame.</summary>

@@ -20,8 +20,12 @@ public sealed record HostOptions
     public bool Uncapped { get; init; }
     /// <summary>Start with the debug view (colliders, navigation) on, as F3 would turn it.</summary>
     public bool DebugView { get; init; }
+    /// <summary>Items to start with (NAME in the hand, NAME@van in the van), with <see cref="Scene"/> only.</summary>
+    public string? Give { get; init; }
+    /// <summary>Puzzles already solved at the start, with <see cref="Scene"/> only.</summary>
+    public string? Solved { get; init; }
 
-    public const string Usage = "usage: Tiptoe [--frames N] [--screenshot FILE.png] [--quality 0|1|2] [--scene INDEX] [--uncapped] [--debug-view]";
+    public const string Usage = "usage: Tiptoe [--frames N] [--screenshot FILE.png] [--quality 0|1|2] [--scene INDEX] [--uncapped] [--debug-view] [--give ITEM[@van],...] [--solved PUZZLE,...]";
 
     /// <summary>Parses the switches; a message says what is wrong otherwise.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args, out string? error)
@@ -65,6 +69,14 @@ public sealed record HostOptions
                 case "--debug-view":
                     o = o with { DebugView = true };
                     break;
+                case "--give":
+                    if (Next() is string g && g.Length > 0) o = o with { Give = g };
+                    else error = "--give needs a list of items";
+                    break;
+                case "--solved":
+                    if (Next() is string v && v.Length > 0) o = o with { Solved = v };
+                    else error = "--solved needs a list of puzzles";
+                    break;
                 default:
                     error = $"unknown switch '{a}'";
                     break;
@@ -72,6 +84,9 @@ public sealed record HostOptions
             if (error != null) return o;
         }
         if (o.ScreenshotPath != null && o.Frames == 0) o = o with { Frames = 1 };
+        // A test start plays a location with a whole session behind it; normal play never takes one.
+        if ((o.Give != null || o.Solved != null) && (o.Scene < 3 || o.Scene > 8))
+            error = "--give and --solved start a location: use them with --scene 3..8";
         return o;
     }
 }

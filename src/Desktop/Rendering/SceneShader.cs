@@ -109,8 +109,14 @@ public sealed class SceneShader : IDisposable
 
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
-            if (unlit == 1) { finalColor = base; return; }
+            vec4 detail = texture(texture0, fragTexCoord);
+            if (unlit == 1) { finalColor = detail * colDiffuse; return; }
+            // Where one pixel spans a good part of a pattern tile (far away, or at a grazing angle)
+            // the pattern can only shimmer: it fades to its own average, the texture's last level.
+            vec2 footprint = fwidth(fragTexCoord);
+            float fade = smoothstep(0.03, 0.12, max(footprint.x, footprint.y));
+            vec3 mean = textureLod(texture0, fragTexCoord, 16.0).rgb;
+            vec4 base = vec4(mix(detail.rgb, mean, fade), detail.a) * colDiffuse;
             vec3 n = normalize(fragNormal);
             vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
             for (int i = 0; i < pointCount; i++)

@@ -6,8 +6,13 @@ internal static class TextLayout
     private const float Tolerance = 0.01f;
 
     /// <summary>Fills <paramref name="lines"/> and returns the widest line's width.</summary>
-    public static float BreakLines(string text, float fontSize, float maxWidth, bool wrap, ITextMeasurer measurer, List<string> lines)
+    public static float BreakLines(string text, float fontSize, float maxWidth, bool wrap, ITextMeasurer measurer, List<string> lines) =>
+        BreakLines(text, fontSize, maxWidth, wrap, measurer, lines, out _);
+
+    /// <summary>As above; <paramref name="splitWord"/> tells whether a word wider than the line had to be cut.</summary>
+    public static float BreakLines(string text, float fontSize, float maxWidth, bool wrap, ITextMeasurer measurer, List<string> lines, out bool splitWord)
     {
+        splitWord = false;
         lines.Clear();
         float widest = 0f;
         int start = 0;
@@ -17,7 +22,7 @@ internal static class TextLayout
             var paragraph = end < 0 ? text[start..] : text[start..end];
             if (paragraph.EndsWith('\r')) paragraph = paragraph[..^1];
             if (!wrap) lines.Add(paragraph);
-            else WrapParagraph(paragraph, fontSize, maxWidth, measurer, lines);
+            else splitWord |= WrapParagraph(paragraph, fontSize, maxWidth, measurer, lines);
             if (end < 0) break;
             start = end + 1;
         }
@@ -25,8 +30,9 @@ internal static class TextLayout
         return widest;
     }
 
-    private static void WrapParagraph(string p, float size, float maxWidth, ITextMeasurer m, List<string> lines)
+    private static bool WrapParagraph(string p, float size, float maxWidth, ITextMeasurer m, List<string> lines)
     {
+        bool split = false;
         string current = "";
         int i = 0;
         while (i < p.Length)
@@ -43,9 +49,15 @@ internal static class TextLayout
             string candidate = current.Length == 0 ? token : current + separator + token;
             if (Fits(candidate, size, maxWidth, m)) { current = candidate; continue; }
             if (current.Length > 0) lines.Add(current);
-            current = Fits(token, size, maxWidth, m) ? token : BreakWord(token, size, maxWidth, m, lines);
+            if (Fits(token, size, maxWidth, m)) current = token;
+            else
+            {
+                split = true;
+                current = BreakWord(token, size, maxWidth, m, lines);
+            }
         }
         lines.Add(current);
+        return split;
     }
 
     /// <summary>Splits a word wider than the line, keeping at least one character per line; returns the tail.</summary>

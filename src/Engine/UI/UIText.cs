@@ -73,7 +73,10 @@ public sealed class UIText : UIGraphic
         if (!BestFit)
         {
             ResolvedFontSize = FontSize;
-            TextLayout.BreakLines(Text, FontSize * scale, width, Wrap, measurer, _lines);
+            TextLayout.BreakLines(Text, FontSize * scale, width, Wrap, measurer, _lines, out bool split);
+            // Lines break between words: a word wider than the line makes the text smaller (down to
+            // the minimum size) rather than being cut in two.
+            if (split && Wrap) ShrinkUntilWordsFit(FontSize, width, scale, measurer);
             return;
         }
 
@@ -95,7 +98,23 @@ public sealed class UIText : UIGraphic
     private bool FitsAt(int size, float width, float height, float scale, ITextMeasurer measurer)
     {
         float px = size * scale;
-        float widest = TextLayout.BreakLines(Text, px, width, Wrap, measurer, _lines);
-        return TextLayout.FitsRect(widest, _lines.Count, px * LineSpacing, width, height);
+        float widest = TextLayout.BreakLines(Text, px, width, Wrap, measurer, _lines, out bool split);
+        return !split && TextLayout.FitsRect(widest, _lines.Count, px * LineSpacing, width, height);
+    }
+
+    private void ShrinkUntilWordsFit(float from, float width, float scale, ITextMeasurer measurer)
+    {
+        int lo = (int)MathF.Ceiling(MathF.Max(1f, MathF.Min(MinFontSize, from)));
+        int hi = (int)MathF.Floor(from);
+        int best = lo;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) / 2;
+            TextLayout.BreakLines(Text, mid * scale, width, Wrap, measurer, _lines, out bool split);
+            if (!split) { best = mid; lo = mid + 1; }
+            else hi = mid - 1;
+        }
+        ResolvedFontSize = best;
+        TextLayout.BreakLines(Text, best * scale, width, Wrap, measurer, _lines);
     }
 }

@@ -116,6 +116,23 @@ public sealed class RodBehaviour : NavAgent
     public float Now => Time.Time;
     internal GameRandom Dice => Random;
     internal PhysicsWorld Physics => World.GetOrAddSystem<PhysicsWorld>();
+    private readonly List<RaycastHit> _hits = new();
+
+    /// <summary>The first collider along a ray that is not part of him (his capsule, his bones).</summary>
+    internal bool Ray(Vector3 from, Vector3 direction, out RaycastHit hit, float length, int mask,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        _hits.Clear();
+        Physics.RaycastAll(from, direction, _hits, length, mask, triggers);
+        foreach (var h in _hits)
+        {
+            if (h.Collider == null || h.Collider.Transform.IsChildOf(Transform)) continue;
+            hit = h;
+            return true;
+        }
+        hit = default;
+        return false;
+    }
 
     protected override void Awake()
     {
@@ -323,7 +340,11 @@ public sealed class RodBehaviour : NavAgent
         state = RodState.NONE;
         if (BodyCapsule != null) BodyCapsule.Enabled = false;
         // The neighbourhood's ending point belongs to its controller.
-        PendingTargets.Warn(World, "RodBehaviour.RodWaitingPlayerForEnding", "GameplayControllerNeighborhood.rodWaitingPlayerForEndingPosition");
+        if ((GamePlayController.instance as GameplayControllerNeighborhood)?.rodWaitingPlayerForEndingPosition is { } spot)
+        {
+            Transform.Position = spot.Position;
+            Transform.Rotation = spot.Rotation;
+        }
         anim?.CrossFade("sell_treats", 0.5f);
     }
 

@@ -40,7 +40,7 @@ public sealed class RodCatch
         rod.Doors.Abandon();
         var gm = GameManager.instance;
         if (gm != null && gm.secretFinalCompleted)
-            PendingTargets.Warn(rod.World, "RodBehaviour.AttackPlayer", "GameplayControllerNeighborhood.OnEndRodTalkingInSecretFinal");
+            (GamePlayController.instance as GameplayControllerNeighborhood)?.OnEndRodTalkingInSecretFinal();
         if (gm != null && gm.CurrentScene() == GameScene.BARRIO) rod.trappedPlayerOnBarrio = true;
         rod.player?.OnStopChasingMusic();
         GamePlayController.instance?.OnStartGetAttacked();

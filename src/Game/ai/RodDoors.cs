@@ -35,7 +35,7 @@ public sealed class RodDoors
         var toward = rod.SteeringTarget - rod.FeetPosition;
         toward.Y = 0f;
         if (toward.LengthSquared() < 1e-6f) return;
-        if (!rod.Physics.Raycast(from, toward, out var hit, RayLength, rod.layersToCheckDoors, QueryTriggerInteraction.Collide)) return;
+        if (!rod.Ray(from, toward, out var hit, RayLength, rod.layersToCheckDoors, QueryTriggerInteraction.Collide)) return;
         var collider = hit.Collider!;
         if (!collider.CompareTag("Door")) return;
         var door = collider.GetComponent<ContainerBehaviour>() ?? collider.GetComponentInParent<ContainerBehaviour>();

@@ -51,7 +51,8 @@ public sealed class RodInjuries
     {
         var rod = _rod;
         if (rod.state is RodState.NONE or RodState.DEAD) return;
-        if (tag == "ElectricShoot")
+        // A shot that lands as he catches the player would leave the player frozen: the catch goes on.
+        if (tag == "ElectricShoot" && rod.state != RodState.ATTACK)
         {
             rod.StopVoice();
             StartRagDollByElectricity();
@@ -76,6 +77,8 @@ public sealed class RodInjuries
         if (rod.state is RodState.DEAD or RodState.HIT) return;
         rod.StopVoice();
         rod.Say("rod_pain");
+        // During the catch he only cries out: leaving the catch state would walk him off mid-catch.
+        if (rod.state == RodState.ATTACK) return;
         if (!rod.ghost && rod.state != RodState.FOLLOWING_PLAYER) rod.StartFollowingLastSeenPosition();
     }
 
@@ -147,6 +150,7 @@ public sealed class RodInjuries
     public void StartRagDollByElectricity()
     {
         var rod = _rod;
+        if (rod.state == RodState.ATTACK) return;
         if (rod.state == RodState.SLEEP) { StartRagdoll(); return; }
         if (rod.Motion.Crouched)
         {
@@ -196,7 +200,7 @@ public sealed class RodInjuries
         var first = rod.ragdollJoints.Count > 0 ? rod.ragdollJoints[0] : null;
         var from = first?.Transform.Position ?? rod.Transform.Position;
         Vector3 standAt;
-        if (Physics.Raycast(from, -Vector3.UnitY, out var hit, 1f, rod.layersToCheckDoors, QueryTriggerInteraction.Ignore)) standAt = hit.Point;
+        if (rod.Ray(from, -Vector3.UnitY, out var hit, 1f, rod.layersToCheckDoors, QueryTriggerInteraction.Ignore)) standAt = hit.Point;
         else
         {
             var starts = RodSceneController.instance?.startPositions;

@@ -92,8 +92,15 @@ public sealed class RodMotion
         }
         else
         {
+            capsule.Radius = RodRigBuilder.CapsuleRadius;
             capsule.Height = StandingHeight;
             capsule.Center = StandingCenter;
+        }
+        // The figure stands on the capsule's bottom, which sits higher above his origin when crouched.
+        if (_rod.anim is { } anim)
+        {
+            var p = anim.Transform.LocalPosition;
+            anim.Transform.LocalPosition = new Vector3(p.X, capsule.Center.Y - capsule.Height / 2f, p.Z);
         }
     }
 
@@ -115,19 +122,18 @@ public sealed class RodMotion
     public bool NeedCrawl()
     {
         var rod = _rod;
-        var physics = rod.Physics;
         var body = rod.Transform;
         if (Crouched)
-            return physics.Raycast(body.Position, body.Up, 1.5f, rod.layersToCheckDoors, QueryTriggerInteraction.Collide);
+            return rod.Ray(body.Position, body.Up, out _, 1.5f, rod.layersToCheckDoors, QueryTriggerInteraction.Collide);
 
         var eyes = (rod.eyesTrans ?? body).Position;
         var ahead = body.Position + body.Forward * 1f;
         var high = new Vector3(ahead.X, eyes.Y, ahead.Z) - eyes;
-        if (!physics.Raycast(eyes, high, out var hit, 0.6f, rod.layersCheckCrawl, QueryTriggerInteraction.Collide)) return false;
+        if (!rod.Ray(eyes, high, out var hit, 0.6f, rod.layersCheckCrawl, QueryTriggerInteraction.Collide)) return false;
         if (hit.Collider!.CompareTag("Door") || hit.Collider.CompareTag("Player")) return false;
         var low = rod.FeetPosition + new Vector3(0f, 0.4f, 0f);
         var lowDirection = new Vector3(ahead.X, low.Y, ahead.Z) - low;
-        if (physics.Raycast(low, lowDirection, 0.6f, rod.layersCheckCrawl, QueryTriggerInteraction.Collide)) return false;
+        if (rod.Ray(low, lowDirection, out _, 0.6f, rod.layersCheckCrawl, QueryTriggerInteraction.Collide)) return false;
         if (rod.logs) rod.World.Log.Info("Detecta encima: " + hit.Collider.Name, rod.GameObject);
         return true;
     }

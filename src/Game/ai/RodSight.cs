@@ -58,7 +58,7 @@ public sealed class RodSight
         var target = SightTarget(player!);
         var direction = target - from;
         perception.RayTo = from + MathUtil.NormalizedOrZero(direction) * _rod.distanceToSeePlayer;
-        if (!_rod.Physics.Raycast(from, direction, out var hit, _rod.distanceToSeePlayer, _rod.layersToCheckifSeePlayer, QueryTriggerInteraction.Ignore))
+        if (!_rod.Ray(from, direction, out var hit, _rod.distanceToSeePlayer, _rod.layersToCheckifSeePlayer, QueryTriggerInteraction.Ignore))
             return false;
         perception.RayTo = hit.Point;
         bool seen = hit.Collider!.CompareTag("Player") || (player!.driving && hit.Collider.CompareTag("Motorbike"));
@@ -88,7 +88,7 @@ public sealed class RodSight
 
     private bool Reaches(Vector3 from, Vector3 target, PlayerController player)
     {
-        if (!_rod.Physics.Raycast(from, target - from, out var hit, AttackCheckLength, _rod.layersToCheckifSeePlayer)) return false;
+        if (!_rod.Ray(from, target - from, out var hit, AttackCheckLength, _rod.layersToCheckifSeePlayer)) return false;
         return hit.Collider!.CompareTag("Player") || (player.driving && hit.Collider.CompareTag("Motorbike"));
     }
 }

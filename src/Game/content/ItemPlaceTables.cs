@@ -10,7 +10,12 @@ namespace Tiptoe.Game.Content;
 public static class ItemPlaceTables
 {
     public static IEnumerable<(PuzleItemName item, PuzleItemLocationByScene place)> All() =>
-        Array.Empty<(PuzleItemName, PuzleItemLocationByScene)>();
+        FromPlan(Scenes.Barrio.BarrioPlan.Plan);
+
+    /// <summary>The item places a location plan lists.</summary>
+    public static IEnumerable<(PuzleItemName, PuzleItemLocationByScene)> FromPlan(Scenes.Plans.LocationPlan plan) =>
+        plan.Items.SelectMany(i => i.Places.Select(p => (i.Item,
+            new PuzleItemLocationByScene(plan.Scene, p.HolderId, new PuzleItemLocationData(p.Pose.Position, p.Pose.Euler)))));
 
     /// <summary>One row of a location's table: an item, a holder ID (-1 for none) and a pose.</summary>
     public static (PuzleItemName, PuzleItemLocationByScene) Place(GameScene scene, PuzleItemName item, int holderID,

@@ -22,13 +22,12 @@ public static class ItemTemplates
     private static readonly Material Paper = new(new Color(0.9f, 0.84f, 0.66f), SurfacePattern.Noise, 1f);
     private static readonly Material Wood = new(new Color(0.52f, 0.35f, 0.2f), SurfacePattern.Planks, 1f);
     private static readonly Material Gold = new(new Color(1f, 0.78f, 0.2f)) { Emission = new Color(0.25f, 0.18f, 0.02f) };
-    private static readonly Material Electric = new(new Color(0.2f, 0.7f, 1f)) { Emission = new Color(0.1f, 0.45f, 0.8f) };
     private static readonly Material Fish = new(new Color(0.55f, 0.62f, 0.68f));
     private static readonly Material Cloth = new(new Color(0.6f, 0.2f, 0.45f), SurfacePattern.Noise, 1f);
     private static readonly Material Leather = new(new Color(0.35f, 0.22f, 0.14f));
     private static readonly Material Skin = new(new Color(0.93f, 0.75f, 0.62f));
     private static readonly Material Jar = new(new Color(0.4f, 0.9f, 0.35f, 0.85f)) { Emission = new Color(0.1f, 0.35f, 0.08f) };
-    private static readonly Material Glow = new(new Color(1f, 0.95f, 0.6f, 0.22f)) { Emission = new Color(0.7f, 0.6f, 0.3f), Unlit = true };
+    private static readonly Material Glow = new(new Color(1f, 0.95f, 0.6f, 0.1f)) { Emission = new Color(0.5f, 0.45f, 0.2f), Unlit = true };
 
     private delegate PuzleItemBehaviour Build(GameObject go);
 
@@ -41,9 +40,10 @@ public static class ItemTemplates
             PuzleItemName.MAP or PuzleItemName.MAPA_LLAVE_ARBOL => Make(label, go => MapSheet(go, name), "impact_soft"),
             PuzleItemName.PALANCA => Make(label, go => { Part(go, PrimitiveShape.Box, new(0, 0.02f, 0), new(0.04f, 0.04f, 0.7f), Red); Part(go, PrimitiveShape.Box, new(0, 0.05f, 0.34f), new(0.04f, 0.1f, 0.04f), Red); return Body<PuzleItemBehaviour>(go, new(0.12f, 0.14f, 0.76f)); }, "impact_metal"),
             PuzleItemName.TIJERAS => Make(label, Scissors, "impact_metal"),
-            PuzleItemName.TIRACHINAS => Make(label, Slingshot, "impact_wood"),
-            PuzleItemName.ELECTRORIFLE => Make(label, go => Gun(go, Electric, 0.55f), "impact_metal"),
-            PuzleItemName.PISTOLAS => Make(label, go => Gun(go, Gold, 0.3f), "impact_metal"),
+            // The weapons come with their own models and components.
+            PuzleItemName.TIRACHINAS => Weapons.WeaponModels.Slingshot,
+            PuzleItemName.ELECTRORIFLE => Weapons.WeaponModels.ElectroRifle,
+            PuzleItemName.PISTOLAS => Weapons.WeaponModels.GoldenGun,
             PuzleItemName.LLAVE_CASA => Make(label, go => Key<HomeKeyBehaviour>(go, Brass), "impact_metal"),
             PuzleItemName.LLAVE_PAYASO => Make(label, go => Key<LlavePayasoBehaviour>(go, Red), "impact_metal"),
             PuzleItemName.LLAVE_ARBOL or PuzleItemName.LLAVE_VITRINA => Make(label, go => Key<PuzleItemBehaviour>(go, Steel), "impact_metal"),
@@ -74,7 +74,7 @@ public static class ItemTemplates
         item.collisionSound = impactSound;
         // The glow marks an item lying in the world; it is hidden while the item is carried.
         var bounds = go.GetComponent<BoxCollider>()!;
-        var glow = Part(go, PrimitiveShape.Sphere, bounds.Center, Vector3.One * (MathF.Max(bounds.Size.X, MathF.Max(bounds.Size.Y, bounds.Size.Z)) * 1.15f), Glow);
+        var glow = Part(go, PrimitiveShape.Sphere, bounds.Center, Vector3.One * (MathF.Max(bounds.Size.X, MathF.Max(bounds.Size.Y, bounds.Size.Z)) * 0.95f), Glow);
         glow.Name = PuzleItemBehaviour.GlowChildName;
         SetLayer(go, Layers.Interactable);
         return item;
@@ -146,22 +146,7 @@ public static class ItemTemplates
         return Body<PuzleItemBehaviour>(go, new(0.14f, 0.08f, 0.24f), 0.15f);
     }
 
-    private static PuzleItemBehaviour Slingshot(GameObject go)
-    {
-        Part(go, PrimitiveShape.Cylinder, new(0, 0.06f, 0), new(0.025f, 0.12f, 0.025f), Wood);
-        Part(go, PrimitiveShape.Cylinder, new(-0.03f, 0.15f, 0), new(0.02f, 0.08f, 0.02f), Wood, new(0, 0, 25f));
-        Part(go, PrimitiveShape.Cylinder, new(0.03f, 0.15f, 0), new(0.02f, 0.08f, 0.02f), Wood, new(0, 0, -25f));
-        Part(go, PrimitiveShape.Box, new(0, 0.18f, 0), new(0.1f, 0.008f, 0.008f), Leather);
-        return Body<PuzleItemBehaviour>(go, new(0.16f, 0.22f, 0.1f), 0.2f);
-    }
 
-    private static PuzleItemBehaviour Gun(GameObject go, Material barrel, float length)
-    {
-        Part(go, PrimitiveShape.Box, new(0, 0.05f, 0), new(0.06f, 0.07f, length * 0.55f), Iron);
-        Part(go, PrimitiveShape.Cylinder, new(0, 0.06f, length * 0.35f), new(0.035f, length * 0.45f, 0.035f), barrel, new(90f, 0, 0));
-        Part(go, PrimitiveShape.Box, new(0, 0.0f, -length * 0.1f), new(0.04f, 0.09f, 0.05f), Iron, new(-15f, 0, 0));
-        return Body<PuzleItemBehaviour>(go, new(0.12f, 0.14f, length + 0.05f), 0.8f);
-    }
 
     private static PuzleItemBehaviour Spade(GameObject go)
     {

@@ -85,6 +85,16 @@ public sealed class GameManager : Component
             Log.Warning(FormattableString.Invariant($"Setting '{key}' holds {value}, which it cannot take ({min} to {max}); it reads as its default {fallback}"), GameObject);
         return fallback;
     }
+    /// <summary>A stored whole-number setting, or the default (with one warning) when it is not one of the setting's values.</summary>
+    private int ReadChoice(string key, int fallback, Func<int, bool> valid)
+    {
+        int value = Store.GetInt(key, fallback);
+        if (valid(value)) return value;
+        if (_unusableSettingsWarned.Add(key))
+            Log.Warning($"Setting '{key}' holds {value}, which is not one of its values; it reads as its default {fallback}", GameObject);
+        return fallback;
+    }
+
     private Localization Localization => World.RequireService<Localization>();
 
     protected override void Awake()
@@ -103,8 +113,8 @@ public sealed class GameManager : Component
 
     public void Initialize()
     {
-        selectedGameMode = (GameMode)Store.GetInt(SettingKeys.SelectedGameMode, 1);
-        selectedHintType = (HintType)Store.GetInt(SettingKeys.SelectedHintType, 1);
+        selectedGameMode = (GameMode)ReadChoice(SettingKeys.SelectedGameMode, 1, v => Enum.IsDefined((GameMode)v));
+        selectedHintType = (HintType)ReadChoice(SettingKeys.SelectedHintType, 1, v => Enum.IsDefined((HintType)v));
         GetSettingsValue(CheckBoxType.BLOOD);
         GetSettingsValue(CheckBoxType.GRAPHICS_QUALITY);
         GetSettingsValue(CheckBoxType.LIGHT_EFFECTS);
@@ -133,7 +143,7 @@ public sealed class GameManager : Component
                 return ReadFlag(SettingKeys.Subtitles, 1, out subtitlesEnabled);
             case CheckBoxType.GRAPHICS_QUALITY:
                 // Nothing stored: keep the level the host started with (it may have chosen one for this machine).
-                selectedGraphics = Store.GetInt(SettingKeys.GraphicsQuality, World.QualityLevel);
+                selectedGraphics = ReadChoice(SettingKeys.GraphicsQuality, QualityLevels.Clamp(World.QualityLevel), v => v >= QualityLevels.Low && v <= QualityLevels.High);
                 ApplyQuality();
                 return selectedGraphics;
             case CheckBoxType.LANGUAGE:
@@ -312,10 +322,13 @@ public sealed class GameManager : Component
 
     // Play-through.
 
-    public void LoadGameScene()
+    public void LoadGameScene() => LoadGameScene(3);
+
+    /// <summary>A new play-through; it starts in the neighbourhood unless a test start names another location.</summary>
+    public void LoadGameScene(int buildIndex)
     {
         MusicManager.instance?.FadeMusicVolume(0f, 1f, OnEndMusicMenu);
-        TransitionManager.instance?.FadeOut(3, 1f);
+        TransitionManager.instance?.FadeOut(buildIndex, 1f);
         secretFinalCompleted = gameover = playerCatched = gameCompleted = playerGotHit = false;
         usedLifesAmount = 0;
         foreach (var c in cutScenes) c.completed = false;
@@ -357,12 +370,17 @@ public sealed class GameManager : Component
             SimpleSmoothMouseLook.instance?.GameObject.SetActive(false);
         }
         MusicManager.instance?.OnMenuSceneLoaded();
+        // After the menu's own fade has begun, so the way on to the location is not undone by it.
+        if (World.GetService<LocationTestStart>() is { Begun: false }) Invoke(nameof(BeginTestStart), 0.1f);
     }
+
+    private void BeginTestStart() => LocationTestStart.TryBegin(World);
 
     public void OnMenuSceneFinished() { }
 
     public void OnGameplaySceneLoaded()
     {
+        LocationTestStart.ApplyOnLoad(World, Scenes.ActiveScene.BuildIndex);
         GamePlayController.instance?.OnInitializeGameplay();
         playerCatched = false;
         playerGotHit = false;

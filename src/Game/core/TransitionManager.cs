@@ -26,6 +26,8 @@ public sealed class TransitionManager : Component
     public UIText gameplayMessage = null!;
     public UIGroup lifesLeftMessage = null!;
     public UIText lifesText = null!;
+    /// <summary>Where the configuration scene leads: the menu, or a scene started directly.</summary>
+    public int sceneAfterConfiguration = 2;
 
     private Localization? Texts => World.GetService<Localization>();
     private TweenSystem Tweens => TweenSystem.Of(World);
@@ -42,6 +44,7 @@ public sealed class TransitionManager : Component
         Scenes.DontDestroyOnLoad(GameObject);
         previousScene = 0;
         currentLoadedScene = Scenes.ActiveScene;
+        if (World.GetService<DirectSceneStart>() is { } direct) sceneAfterConfiguration = direct.BuildIndex;
     }
 
     protected override void OnEnable() => Scenes.SceneLoaded += OnLevelFinishedLoading;
@@ -147,7 +150,10 @@ public sealed class TransitionManager : Component
         if (index == 0) return;
         if (index == 1)
         {
-            Scenes.LoadScene(2);
+            int next = sceneAfterConfiguration;
+            sceneAfterConfiguration = 2;
+            targetScene = next;
+            Scenes.LoadScene(next);
             return;
         }
         currentLoadedScene = scene;

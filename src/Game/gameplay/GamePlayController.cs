@@ -102,6 +102,10 @@ public class GamePlayController : Component
             gameCamera.canLook = true;
         }
         PuzlesManager.instance?.OnStartGame();
+        // The green horse is pulled free by holding again in every new game.
+        if (InteractableItemsManager.instance?.GetPuzleItem(PuzleItemName.CABALLO_VERDE) is CaballoMaderaBehaviour horse) horse.needsLoadingAction = true;
+        LocationTestStart.MarkSolved(World);
+        Weapons.WeaponRecharge.ResetForNewGame();
         if (gm != null && !gm.tutorialEnabled)
         {
             var map = PuzlesManager.instance?.GetPuzleData(PuzleName.COLOCAR_MAPA);
@@ -213,6 +217,7 @@ public class GamePlayController : Component
             gameCamera.canLook = true;
         }
         gameplayState = GameplayState.Playing;
+        if (TutorialController.IsCurrent(TutorialStepName.FIRST_TRAVEL)) TutorialController.instance!.OnEndStep(TutorialStepName.FIRST_TRAVEL);
     }
 
     // 13-15. The van's map.
@@ -295,6 +300,7 @@ public class GamePlayController : Component
     public virtual void OnCloseGameplayScene()
     {
         if (gameplayState is GameplayState.GameOver or GameplayState.Catched) OnFinalizeGameplay();
+        VanTravelController.instance?.OnGameplaySceneClosed();
         GameAudio.StopAll(World);
         InteractableItemsManager.instance?.OnGameplaySceneClosed();
         Hud?.OnGameplaySceneClosed();
@@ -389,10 +395,21 @@ public class GamePlayController : Component
         bool attacked = RodBehaviour.instance?.state == RodState.ATTACK;
         if (player.isHidden || attacked)
         {
-            if (place != null && player.isHidden && place.isHiddenHere) place.OnExitHide();
+            if (place != null && player.isHidden && place.isHiddenHere)
+            {
+                place.OnExitHide();
+                if (TutorialController.IsCurrent(TutorialStepName.UNHIDE)) TutorialController.instance!.OnEndStep(TutorialStepName.UNHIDE);
+            }
         }
-        else place?.OnHide();
+        else if (place != null)
+        {
+            place.OnHide();
+            if (TutorialController.IsCurrent(TutorialStepName.HIDE)) OnTutorialHide();
+        }
     }
+
+    /// <summary>The player hid while the tutorial teaches hiding; the neighbourhood blows the map over.</summary>
+    protected virtual void OnTutorialHide() { }
 
     public void OnClickCrawl()
     {
@@ -405,7 +422,7 @@ public class GamePlayController : Component
 
     public void ClickShoot() => controller?.Shoot();
 
-    public void OnClickRechargeWeapon() { }
+    public void OnClickRechargeWeapon() => Weapons.WeaponRecharge.RequestVideo(World);
 
     public void OnClickRechargeArcade() { }
 
@@ -430,6 +447,12 @@ public class GamePlayController : Component
     /// <summary>The map window chose where the van goes.</summary>
     public void OnNewLocationSelected(GameScene destination)
     {
+        // One departure per location: a second choice while the van is leaving is not a second journey.
+        if (gameplayState == GameplayState.Ending)
+        {
+            Log.Warning("The van is already leaving; " + destination + " is not taken", GameObject);
+            return;
+        }
         VanTravelController.instance?.OnStartTravel();
         int buildIndex = Session?.GetSceneID(destination) ?? (int)destination + 2;
         StartRoutine(LeaveScenarioCutScene(buildIndex));

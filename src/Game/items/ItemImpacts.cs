@@ -8,7 +8,8 @@ namespace Tiptoe.Game.Items;
 
 /// <summary>
 /// What a carryable item's impact does: a sound by the surface it struck, the noise of it for the
-/// antagonist's hearing, and the antagonist or the crocodile told when the item struck them.
+/// antagonist's hearing, and the crocodile sent after the player when the item struck it. A strike
+/// on the antagonist's head is his head's to report (the item is tagged "PuzleItem").
 /// </summary>
 public static class ItemImpacts
 {
@@ -36,8 +37,6 @@ public static class ItemImpacts
                 GameAudio.PlayAt(world, item.collisionSound, at, volume);
                 RodBehaviour.instance?.AddNoise(at, item.noiseDistance, surface);
             }
-            var rod = other.GetComponentInParent<RodBehaviour>();
-            if (rod != null) rod.OnGetHit(item.GameObject.Tag);
         }
         if (other.CompareTag("Crocodile"))
             PendingTargets.Warn(world, "Item thrown at the crocodile", "CrocodileBehaviour.GoToPlayer");

@@ -42,6 +42,11 @@ public sealed class CameraMoveAnimation : Component
 
     public void SetAnimationState(bool state) => anim?.SetBool(AnimationParameter, state);
 
+    /// <summary>The bob settles into the crouched stillness of hiding (the tutorial's hide step).</summary>
+    public void SetHiddenTrigger() => anim?.SetTrigger(HiddenTrigger);
+
+    public const string HiddenTrigger = "hidden";
+
     /// <summary>Called by the bob animation once per step.</summary>
     public void PlayStepSound() => PlayerController.instance?.PlayStepSoundBySurface(lastSpeed);
 }

@@ -363,8 +363,13 @@ public sealed class PlayerController : Component
         GameUIManager.instance?.OnDisableItemAfterUse();
     }
 
-    /// <summary>Fires the carried weapon; the weapons answer once they exist.</summary>
-    public void Shoot() { }
+    /// <summary>Fires the carried weapon; the golden gun starts its two-dart shot.</summary>
+    public void Shoot()
+    {
+        if (carryingItem && currentItem is Weapons.TirachinasBehaviour sling) sling.Shoot();
+        if (carryingItem && currentItem is Weapons.MikeGunBehaviour rifle) rifle.Shoot();
+        if (carryingItem && currentItem is Weapons.GoldenGunBehaviour gun) gun.StartShoot();
+    }
 
     public void LeaveMotorbike()
     {

@@ -39,6 +39,8 @@ public sealed class PlayerInteraction : Component
 
     private PhysicsWorld? _physics;
 
+    protected override void Awake() => instance ??= this;
+
     protected override void Start()
     {
         // The view itself (the head turned by the look), not the rig's root, which the look does not turn.
@@ -50,7 +52,10 @@ public sealed class PlayerInteraction : Component
         if (instance == this) instance = null;
     }
 
-    protected override void Update()
+    protected override void Update() => Refresh();
+
+    /// <summary>The frame's work: the look test and the HUD kept in step with its target.</summary>
+    public void Refresh()
     {
         var player = PlayerController.instance;
         usingFishingRod = player is { carryingItem: true } && player.currentItem?.itemName == PuzleItemName.CANA_PESCAR_1;

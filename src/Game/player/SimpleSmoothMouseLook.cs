@@ -87,6 +87,8 @@ public sealed class SimpleSmoothMouseLook : Component
         desiredX += sensivityValue * delta.X * dt;
         desiredY += (invertY ? 1f : -1f) * sensivityValue * delta.Y * dt;
         desiredY = Math.Clamp(desiredY, -PitchLimit, PitchLimit);
+        // With a mouse there is no drag to start: the first real turn counts as looking around.
+        if (pc && MathF.Abs(delta.X) + MathF.Abs(delta.Y) > 0.5f) OnStartOrbit(null);
     }
 
     public void OnStartOrbit(PointerEventData? data)
@@ -99,8 +101,13 @@ public sealed class SimpleSmoothMouseLook : Component
 
     public void OnFinishOrbit(Vector2 delta) => draging = false;
 
-    // The tutorial's look step is ended by the tutorial once it has its steps' operations.
-    private void FinishLookTutorial() { }
+    private void FinishLookTutorial()
+    {
+        if (TutorialController.IsCurrent(TutorialStepName.LOOK_AROUND)) TutorialController.instance!.OnEndStep(TutorialStepName.LOOK_AROUND);
+        // Turned before the step was taught: it still counts once the step comes.
+        else if (TutorialController.instance?.steps.FirstOrDefault(s => s.stepName == TutorialStepName.LOOK_AROUND) is { completed: false }
+                 && TutorialController.instance.currentStepID == 0) lookTutorialDone = false;
+    }
 
     public void StartCamera() => canLook = true;
 

@@ -67,7 +67,6 @@ public sealed class WaterTrigger : Component
             if (GameManager.instance is { } session) session.playerGotHit = true;
             GamePlayController.instance?.OnDie();
         }
-        if (RodBehaviour.instance is { inWater: true })
-            PendingTargets.Warn(World, "WaterTrigger.OnElectricShot", "the antagonist's hit (OnGetHit)");
+        if (RodBehaviour.instance is { inWater: true } rod) rod.OnGetHit(shot.Tag);
     }
 }

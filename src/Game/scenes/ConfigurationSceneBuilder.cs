@@ -33,6 +33,7 @@ public sealed class ConfigurationSceneBuilder : ISceneBuilder
         var tutorial = Manager<TutorialController>(world, "TutorialController");
         tutorial.steps = TutorialSteps.Create();
         Manager<HintsWindowController>(world, "HintsWindowController");
+        Manager<Minigames.EasterEggsManager>(world, "EasterEggsManager");
 
         var gm = Manager<GameManager>(world, "GameManager");
         gm.gameModes = GameModes.Create();

@@ -11,14 +11,16 @@ namespace Tiptoe.Game.Scenes;
 
 /// <summary>
 /// Stands in for a location until it is built: a lit ground with the location's name, a gameplay
-/// controller, and buttons to travel on, get caught or go back to the menu, so every transition can
-/// be walked through.
+/// controller and the van, whose map leads on to every other place.
 /// </summary>
 public sealed class LocationPlaceholderBuilder : ISceneBuilder
 {
     private readonly GameScene _scene;
 
     public LocationPlaceholderBuilder(GameScene scene) => _scene = scene;
+
+    public static readonly Vector3 VanPosition = new(0f, 0f, 4f);
+    public const float VanYaw = 0f;
 
     public string Name => _scene.ToString();
 
@@ -34,30 +36,40 @@ public sealed class LocationPlaceholderBuilder : ISceneBuilder
             float a = i * MathF.Tau / 8f;
             kit.Block($"Marker{i}", new Vector3(MathF.Cos(a) * 12f, 0, MathF.Sin(a) * 12f), new Vector3(1.5f, 2f + i % 3, 1.5f), i % 2 == 0 ? Palette.BrickRed : Palette.PlasterBlue);
         }
-        var camera = kit.Camera("PlaceholderCamera", new Vector3(0, 6f, -18f), new Vector3(18f, 0, 0), 60f);
-        camera.GameObject.AddComponent<MenuCameraDrift>().amplitude = 3f;
-
         var controllerObject = world.CreateObject("GameplayController");
         var controller = controllerObject.AddComponent<GamePlayController>();
         controller.scene = _scene;
 
-        var canvas = UIBuilder.Canvas(world, "PlaceholderCanvas", 0, controllerObject.Transform);
-        var nameKey = MapNames.KeyOf(_scene);
-        var title = UIBuilder.Text(canvas, UIPlace.Top(0, 60, 1400, 120), _scene.ToString(), 80, name: "LocationName");
-        if (nameKey != null) title.GameObject.AddComponent<LocalizedText>().term = nameKey;
-
-        var panel = UIBuilder.Panel(canvas, UIPlace.Bottom(0, -40, 1700, 150), name: "TravelPanel");
-        var row = UIBuilder.Element(panel, UIPlace.Fill(20), "Row");
-        var destinations = Enumerable.Range(1, 6).Select(v => (GameScene)v).Where(s => s != _scene).ToList();
-        float width = 1660f / (destinations.Count + 2);
-        int slot = 0;
-        foreach (var destination in destinations)
+        if (_scene is >= GameScene.BARRIO and <= GameScene.ESTACION)
         {
-            int build = (int)destination + 2;
-            AddButton(row, slot++, width, MapNames.KeyOf(destination)!, () => GameManager.instance?.OnChangeGameplayScene(build, 1f));
+            // The van stands at the middle with its rear to the open ground, where the player arrives.
+            var van = VanBuilder.Build(world, _scene, VanPosition, VanYaw);
+            controller.van_gameplay = van.Root;
+            var start = kit.Group("PlayerStart", null, new Vector3(0f, 0.6f, -4f));
+            start.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+            start.AddComponent<PlayerSceneController>().startPosition = start.Transform;
+            // Below the player's camera: it shows the place while an arrival keeps his view off.
+            var overview = kit.Camera("PlaceholderCamera", new Vector3(0, 6f, -18f), new Vector3(18f, 0, 0), 60f, depth: -10f);
+            overview.GameObject.AddComponent<MenuCameraDrift>().amplitude = 3f;
         }
-        AddButton(row, slot++, width, "placeholder_caught", () => controller.OnPlayerFinallyDie());
-        AddButton(row, slot, width, "placeholder_menu", () => TransitionManager.instance?.FadeOut(SceneTable.Menu, 0.5f));
+        else
+        {
+            var camera = kit.Camera("PlaceholderCamera", new Vector3(0, 6f, -18f), new Vector3(18f, 0, 0), 60f);
+            camera.GameObject.AddComponent<MenuCameraDrift>().amplitude = 3f;
+        }
+
+        var canvas = UIBuilder.Canvas(world, "PlaceholderCanvas", 0, controllerObject.Transform);
+        // Every placeholder has a translated title; the scene's own name never reaches the screen.
+        var nameKey = MapNames.KeyOf(_scene) ?? (_scene == GameScene.GAMEOVER1 ? "placeholder_gameover" : "placeholder_menu");
+        var title = UIBuilder.Text(canvas, UIPlace.Top(0, 30, 1400, 90), "", 56, name: "LocationName");
+        title.GameObject.AddComponent<LocalizedText>().term = nameKey;
+
+        // Travel goes by the van's map; these two let a catch and the way home be tried here.
+        var panel = UIBuilder.Panel(canvas, UIPlace.Bottom(0, -40, 1700, 150), name: "PlaceholderPanel");
+        var row = UIBuilder.Element(panel, UIPlace.Fill(20), "Row");
+        const float width = 1660f / 7f;
+        AddButton(row, 5, width, "placeholder_caught", () => controller.OnPlayerFinallyDie());
+        AddButton(row, 6, width, "placeholder_menu", () => TransitionManager.instance?.FadeOut(SceneTable.Menu, 0.5f));
     }
 
     private static void AddButton(UIElement row, int slot, float width, string term, Action onClick)

@@ -22,15 +22,19 @@ public static class SceneTable
     public const int ItemsShowcase = 14;
     /// <summary>Every door, container and puzzle prop standing in one place (--scene 15).</summary>
     public const int PropsShowcase = 15;
-    /// <summary>The test neighbourhood, once the real neighbourhood takes index 3 (--scene 16).</summary>
+    /// <summary>The test neighbourhood, every movement's proving ground (--scene 16).</summary>
     public const int TestNeighbourhood = 16;
+
+    /// <summary>Every scene of the game itself; the engine's own showcases stand alone.</summary>
+    public static bool NeedsWholeRunObjects(int buildIndex) =>
+        buildIndex is not (Boot or Configuration or Demo or MotionDemo or NavigationDemo);
 
     public static void Register(SceneManager scenes)
     {
         scenes.Register(Boot, new BootSceneBuilder());
         scenes.Register(Configuration, new WholeRunObjectsBuilder());
         scenes.Register(Menu, new MenuSceneBuilder());
-        scenes.Register(Neighbourhood, new TestNeighbourhoodBuilder());
+        scenes.Register(Neighbourhood, new Barrio.BarrioSceneBuilder());
         for (var s = GameScene.CASETA; s <= GameScene.GAMEOVER1; s++)
             scenes.Register((int)s + 2, new LocationPlaceholderBuilder(s));
         scenes.Register(CutScenes, new CutScenesSceneBuilder());
@@ -38,5 +42,6 @@ public static class SceneTable
         scenes.Register(MotionDemo, new Tiptoe.Engine.Motion.MotionDemoScene());
         scenes.Register(NavigationDemo, new Tiptoe.Engine.Navigation.Demo.NavigationDemoSceneBuilder());
         scenes.Register(ItemsShowcase, new ItemsShowcaseBuilder());
+        scenes.Register(TestNeighbourhood, new TestNeighbourhoodBuilder());
     }
 }

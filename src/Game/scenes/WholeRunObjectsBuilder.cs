@@ -13,6 +13,8 @@ public sealed class WholeRunObjectsBuilder : ISceneBuilder
 
     public void Build(World world, Scene scene)
     {
+        // Made by the boot scene in a normal start; a scene started directly skips that one.
+        if (Core.TransitionManager.instance == null) Kit.OverlayBuilder.Build(world);
         _configuration.Build(world, scene);
         PlayerRigBuilder.Build(world);
         RodRigBuilder.Build(world);

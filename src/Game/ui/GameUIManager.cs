@@ -247,9 +247,8 @@ public sealed class GameUIManager : Component
     public void OnEnterHidingPlace()
     {
         Show(hideButton, true);
-        if (GameManager.instance is { tutorialEnabled: true } &&
-            TutorialController.instance?.currentStep?.stepName == TutorialStepName.SEARCH_HIDING_PLACE)
-            PendingTargets.Warn(World, "Hiding place reached in the tutorial", "TutorialController.OnEndStep(SEARCH_HIDING_PLACE)");
+        if (TutorialController.IsCurrent(TutorialStepName.SEARCH_HIDING_PLACE))
+            TutorialController.instance!.OnEndStep(TutorialStepName.SEARCH_HIDING_PLACE);
     }
 
     public void OnLeaveHidingPlace() => Show(hideButton, false);
@@ -353,9 +352,17 @@ public sealed class GameUIManager : Component
 
     // The map.
 
-    public void OnShowMapSelectionUI() => PendingTargets.Warn(World, "HUD map", "SelectMapWindowController.ShowWindow");
-    public void OnCloseMapSelectionUI() => PendingTargets.Warn(World, "HUD map close", "SelectMapWindowController.CloseWindow");
-    public void OnSelectMap(GameObject? item) => PendingTargets.Warn(World, "HUD map entry", "SelectMapWindowController.ClickedMapItem");
+    public void OnShowMapSelectionUI() => SelectMapWindowController.instance?.ShowWindow();
+    public void OnCloseMapSelectionUI() => SelectMapWindowController.instance?.CloseWindow();
+
+    /// <summary>A map entry was touched; once it starts a journey the HUD and the message make way.</summary>
+    public void OnSelectMap(GameObject? item)
+    {
+        if (SelectMapWindowController.instance?.ClickedMapItem(item) != true) return;
+        SwitchOffRadar();
+        HideGameUI();
+        MessagesManager.instance?.ForceHideMessage();
+    }
 
     // Hints.
 

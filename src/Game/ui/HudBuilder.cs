@@ -138,6 +138,7 @@ public static class HudBuilder
             iconPlace: HudLayout.CornerIcon);
         hud.pauseButton = pause.Object;
         Bind(keys, pause, [Key.Escape], [GamepadButton.Start]);
+        keys.GameObject.AddComponent<HiddenPauseShortcut>();
 
         var hints = Button(content, HudLayout.Hints, "HintsButton", "hints_clickopen", HudIcons.Bulb, "Tab", ButtonTriggerEvent.CLICK,
             iconPlace: HudLayout.CornerIcon);

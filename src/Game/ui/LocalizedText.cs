@@ -7,6 +7,9 @@ namespace Tiptoe.Game.UI;
 public sealed class LocalizedText : Component
 {
     private string _term = "";
+
+    /// <summary>Starts with a capital letter (a name that the table writes for the middle of a sentence).</summary>
+    public bool capitalised;
     private UIText? _text;
     private Localization? _localization;
 
@@ -34,6 +37,8 @@ public sealed class LocalizedText : Component
     public void Refresh()
     {
         if (_text == null) return;
-        _text.Text = _localization?.Translate(_term) ?? _term;
+        var text = _localization?.Translate(_term) ?? _term;
+        if (capitalised && text.Length > 0) text = char.ToUpperInvariant(text[0]) + text[1..];
+        _text.Text = text;
     }
 }

@@ -23,25 +23,28 @@ public class CapsuleClimbTests
         foreach (float speed in Speeds)
         foreach (float dt in FrameTimes)
         foreach (bool playerShape in new[] { true, false })
+        foreach (float angle in new[] { 0f, 40f, 70f })
         {
+            // Straight at the box or slanting across its face.
+            var heading = new Vector3(MathF.Sin(angle * MathUtil.Deg2Rad), 0f, MathF.Cos(angle * MathUtil.Deg2Rad));
             var s = new PhysicsScene();
-            s.Floor(60f);
+            s.Floor(120f);
             const float face = 2f;
-            s.Box("Box", new Vector3(0, height / 2f, face + thickness / 2f), new Vector3(6f, height, thickness));
+            s.Box("Box", new Vector3(0, height / 2f, face + thickness / 2f), new Vector3(100f, height, thickness));
             var c = playerShape ? s.Capsule(Vector3.Zero, 1.2f, 0.2f, StepOffset) : s.Capsule(Vector3.Zero, 1.8f, 0.3f, StepOffset);
             c.SlopeLimit = 50f;
             float highest = 0f;
             // Walk straight at the box for three seconds, falling as the player does.
             for (float t = 0f; t < 3f; t += dt)
             {
-                c.Move(new Vector3(0f, -9.8f, speed) * dt);
+                c.Move((heading * speed + new Vector3(0f, -9.8f, 0f)) * dt);
                 highest = MathF.Max(highest, c.Bottom.Y);
             }
             var feet = c.Bottom;
-            string where = $"thickness {thickness}, speed {speed}, dt {dt:0.000}, radius {c.Radius}: feet {feet}, highest {highest:0.000}";
+            string where = $"thickness {thickness}, speed {speed}, dt {dt:0.000}, angle {angle}, radius {c.Radius}: feet {feet}, highest {highest:0.000}";
             if (climbable)
             {
-                if (feet.Z < face + 0.05f) failures.Add("did not step over " + where);
+                if (angle < 60f && feet.Z < face + 0.05f) failures.Add("did not step over " + where);
             }
             else
             {

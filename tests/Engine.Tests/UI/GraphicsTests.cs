@@ -54,14 +54,31 @@ public class GraphicsTests
     [Theory]
     [InlineData("one two three", 100, "one two|three")]
     [InlineData("你好世界", 50, "你好|世界")]
-    [InlineData("abcdefghij", 50, "abcde|fghij")]
     [InlineData("a\nb c", 1000, "a|b c")]
-    public void Lines_break_at_spaces_between_ideographs_and_inside_long_words(string content, float width, string expected)
+    public void Lines_break_at_spaces_and_between_ideographs(string content, float width, string expected)
     {
         var ui = new UiHarness();
         var text = UIBuilder.Text(ui.Canvas, UIPlace.TopLeft(0, 0, width, 500), content, 20);
         ui.Frame();
         Assert.Equal(expected, string.Join("|", text.Lines));
+    }
+
+    // A word wider than the line makes the text smaller instead of being cut; only a word too wide
+    // even at the minimum size is cut.
+    [Theory]
+    [InlineData("the Old Neighbourhood", 100, false, "the Old|Neighbourhood", 15)]
+    [InlineData("the Old Neighbourhood", 100, true, "the Old|Neighbourhood", 15)]
+    [InlineData("abcdefghij", 50, false, "abcdefghij", 10)]
+    [InlineData("abcdefghijklmnopqrst", 50, false, "abcdefghij|klmnopqrst", 10)]
+    public void Words_are_not_cut_while_a_smaller_size_fits_them(string content, float width, bool bestFit, string expected, float size)
+    {
+        var ui = new UiHarness();
+        var text = UIBuilder.Text(ui.Canvas, UIPlace.TopLeft(0, 0, width, 500), content, 20);
+        text.BestFit = bestFit;
+        text.MaxFontSize = 20;
+        ui.Frame();
+        Assert.Equal(expected, string.Join("|", text.Lines));
+        Assert.Equal(size, text.ResolvedFontSize);
     }
 
     [Fact]

@@ -87,11 +87,16 @@ public class RodActionTests
         Assert.True(rod.trappedPlayerOnBarrio);
         Assert.Equal(RodState.ATTACK, rod.state);
         Assert.False(PlayThrough.Player.canMove);
-        // A second catch, a hit or a noise changes nothing while the first one runs.
+        // A second catch, a hit, a shot, a stone or a noise changes nothing while the first one runs.
         rod.AttackPlayer();
         rod.AddNoise(rod.FeetPosition, 5f, "HardSurface");
         rod.StartRagdoll();
+        rod.OnGetHit("ElectricShoot");
+        rod.OnGetHit("Piedra");
+        rod.OnGetBodyHit();
         Assert.Equal(RodState.ATTACK, rod.state);
+        Assert.False(rod.CanMove);
+        game.Until(() => game.BuildIndex == 4, 10f, "the catch to end in the hut all the same");
     }
 
     // Standing or crouched, what hits the head: whether he cries out, whether he staggers.

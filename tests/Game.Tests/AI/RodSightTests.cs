@@ -75,3 +75,29 @@ public class RodSightTests
         Assert.Equal(RodState.FOLLOWING_LAST_SEEN_POSITION, rod.state);
     }
 }
+
+public class RodDebugViewTests
+{
+    [Fact]
+    public void The_debug_view_gets_his_senses_while_he_walks_and_nothing_while_he_is_parked()
+    {
+        using var game = PlayThrough.Start();
+        Assert.Null(RodDebugView.Take(game.World));
+        var rod = RodFixture.Wake(game, new Vector3(12f, 0f, -1f), 270f);
+        PlayThrough.Place(game, new Vector3(6f, 0.6f, -1f), 90f);
+        rod.AddNoise(new Vector3(12f, 0f, 30f), 1f, "Grass");
+        game.Seconds(0.3f);
+
+        var view = RodDebugView.Take(game.World)!;
+        Assert.Equal(nameof(RodState.FOLLOWING_PLAYER), view.State);
+        Assert.True(view.SeesPlayer && view.PlayerInFieldOfView);
+        Assert.Equal(-1f, view.Forward.X, 1);
+        // The ray stops on the player, not at its full length.
+        Assert.InRange(Vector3.Distance(view.RayFrom, view.RayTo), 5f, 7f);
+        var noise = Assert.Single(view.Noises);
+        Assert.False(noise.Heard);
+        Assert.NotNull(view.Destination);
+        Assert.True(view.Path.Count >= 2);
+        Assert.True(view.Head.Y > view.Eyes.Y);
+    }
+}

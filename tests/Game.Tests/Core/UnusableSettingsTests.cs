@@ -26,6 +26,26 @@ public class UnusableSettingsTests
         Assert.Equal(1, game.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains($"Setting '{key}'")));
     }
 
+    [Theory]
+    [InlineData("selected_gamemode", 99, 1)]
+    [InlineData("selected_hinttype", -5, 1)]
+    [InlineData("graphics_quality", 77, 2)]
+    public void A_stored_choice_that_is_none_of_its_values_reads_as_its_default_with_one_warning(string key, int stored, int expected)
+    {
+        using var game = new GameHarness(beforeBoot: g => g.Store.SetInt(key, stored));
+        game.ToMenu();
+        var session = GameManager.instance!;
+        session.Initialize();
+        int read = key switch
+        {
+            "selected_gamemode" => (int)session.selectedGameMode,
+            "selected_hinttype" => (int)session.selectedHintType,
+            _ => session.GetSettingsValue(CheckBoxType.GRAPHICS_QUALITY),
+        };
+        Assert.Equal(expected, read);
+        Assert.Equal(1, game.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains($"Setting '{key}'")));
+    }
+
     [Fact]
     public void A_stored_NaN_look_speed_leaves_the_player_where_he_can_be()
     {

@@ -65,22 +65,23 @@ public class ItemRegistryTests
         var record = ItemWorld.Record(PuzleItemName.PALA);
         ItemWorld.TakeAndWait(game, spade);
 
-        // The hut's stand-in has no place for the player: the item stays on its way, in nobody's scene.
         ItemWorld.Travel(game, GameScene.CASETA);
-        Assert.True(record.travellingWithPlayer);
-        Assert.False(spade.GameObject.ActiveInHierarchy);
-        Assert.True(game.CountLog("El item PuzleItem_pala no corresponde a esta escena") >= 1);
-
-        ItemWorld.Travel(game, GameScene.BARRIO);
         var player = PlayThrough.Player;
+        Assert.True(game.CountLog("El item PuzleItem_pala no corresponde a esta escena") >= 1);
         Assert.Same(spade, player.currentItem);
         Assert.True(player.carryingItem && spade.playerOwned);
         Assert.Same(player.carryingItemPosition, spade.Transform.Parent);
         Assert.True(spade.GameObject.ActiveInHierarchy);
         Assert.False(record.travellingWithPlayer);
-        Assert.Equal(GameScene.BARRIO, record.tempLocation.scene);
+        Assert.Equal(GameScene.CASETA, record.tempLocation.scene);
         Assert.Equal(PuzleItemName.NONE, player.travellingWithItemName);
         Assert.True(GameUIManager.instance!.player.carrying);
+
+        // Dropped there, it belongs to the hut from then on.
+        Assert.True(player.DropItem());
+        game.Seconds(2f);
+        ItemWorld.Travel(game, GameScene.BARRIO);
+        Assert.False(spade.GameObject.ActiveInHierarchy);
     }
 
     [Fact]

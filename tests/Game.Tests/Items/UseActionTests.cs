@@ -58,7 +58,7 @@ public class UseActionTests
         Assert.True(button.interactionAvailable);
         Assert.Equal(rest, button.Transform.LocalPosition.Z, 4);
         Assert.False(Puzzles.IsCompleted(PuzleName.ROMPER_CERRADURA_FURGO));
-        Assert.Equal("Just rubbish.", LastMessage(game));
+        Assert.Equal(game.World.GetService<Localization>()!.Translate("bin_nothing"), LastMessage(game));
     }
 
     [Fact]

@@ -19,6 +19,6 @@ public sealed class HomeKeyBehaviour : PuzleItemBehaviour
         base.OnTakeItem(byPlayerInteraction);
         if (GameManager.instance is { tutorialEnabled: true }
             && TutorialController.instance?.currentStep?.stepName == TutorialStepName.FIND_KEY)
-            PendingTargets.Warn(World, "House key found in the tutorial", "TutorialController.OnEndStep(FIND_KEY)");
+            TutorialController.instance!.OnEndStep(TutorialStepName.FIND_KEY);
     }
 }

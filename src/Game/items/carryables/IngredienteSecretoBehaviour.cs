@@ -8,6 +8,6 @@ public sealed class IngredienteSecretoBehaviour : PuzleItemBehaviour
     public override void OnTakeItem()
     {
         base.OnTakeItem();
-        if (playerOwned) PendingTargets.Warn(World, "Secret ingredient taken", "GameplayControllerNeighborhood.OnEnableDoors");
+        if (playerOwned) (Gameplay.GamePlayController.instance as Gameplay.GameplayControllerNeighborhood)?.OnEnableDoors();
     }
 }

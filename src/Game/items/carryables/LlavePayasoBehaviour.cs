@@ -15,7 +15,9 @@ public sealed class LlavePayasoBehaviour : PuzleItemBehaviour
             base.OnTakeItem();
             return;
         }
-        PendingTargets.Warn(World, "Clown key refused", "the homeless man's TryTakeKey");
+        var logan = FindObjectOfType<Props.HomelessPuzleBehaviour>();
+        if (logan != null) logan.TryTakeKey();
+        else PendingTargets.Warn(World, "Clown key refused", "the homeless man of this location");
         interactionAvailable = false;
         Invoke(nameof(Available), RefusalSeconds);
     }

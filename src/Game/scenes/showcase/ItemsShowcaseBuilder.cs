@@ -21,7 +21,8 @@ public sealed class ItemsShowcaseBuilder : ISceneBuilder
     public const string WindowClip = "showcase_window";
 
     private static readonly Material Planks = new(new Color(0.62f, 0.46f, 0.3f), SurfacePattern.Planks, 0.8f);
-    private static readonly Material Walls = new(new Color(0.78f, 0.74f, 0.66f), SurfacePattern.Noise, 0.6f);
+    private static readonly Material Walls = new(new Color(0.8f, 0.72f, 0.6f), SurfacePattern.Bricks, 1.5f);
+    private static readonly Material CeilingPlaster = new(new Color(0.88f, 0.86f, 0.82f));
     private static readonly Material Tiles = new(new Color(0.7f, 0.72f, 0.75f), SurfacePattern.Tiles, 1.5f);
     private static readonly Material Gravel = new(new Color(0.55f, 0.52f, 0.47f), SurfacePattern.Stones, 1.5f);
     private static readonly Material Lawn = new(new Color(0.3f, 0.55f, 0.24f), SurfacePattern.Grass, 1.5f);
@@ -91,7 +92,7 @@ public sealed class ItemsShowcaseBuilder : ISceneBuilder
             var material = tag switch { "HardSurface" => Tiles, "StonesFloor" => Gravel, _ => Lawn };
             kit.Floor("Floor" + tag, x0, x1, S.ThrowFloorsZ0, S.ThrowFloorsZ1, 0f, material, tag);
         }
-        kit.Floor("Ceiling", -7f, 7f, -5f, 7f, 3.4f, Walls, "HardSurface");
+        kit.Floor("Ceiling", -7f, 7f, -5f, 7f, 3.4f, CeilingPlaster, "HardSurface");
         kit.WallX("WallSouth", -7f, 7f, -5f, 0f, 3.2f, Walls);
         kit.WallX("WallNorth", -7f, 7f, 7f, 0f, 3.2f, Walls);
         kit.WallZ("WallWest", -7f, -5f, 7f, 0f, 3.2f, Walls);

@@ -26,7 +26,8 @@ internal static class TestHouses
 
     private static void HouseA(LocationKit kit)
     {
-        const float x0 = -20f, x1 = -8f, z0 = 10f, z1 = 20f, top = 3f, up = L.UpperFloor, roof = 6f;
+        // The ground floor's walls reach the upper floor's level, where the upper walls begin: no gap.
+        const float x0 = -20f, x1 = -8f, z0 = 10f, z1 = 20f, up = L.UpperFloor, top = up, roof = 6f;
         var walls = M.HomeWalls;
         kit.Floor("HouseAFloor", x0 + 0.1f, x1 - 0.1f, z0 + 0.1f, z1 - 0.1f, L.HouseAFloor, Palette.Wood, Hard);
         kit.Kit.Box("HouseARug", new Vector3(-15f, L.HouseAFloor + 0.01f, 15f), new Vector3(3f, 0.02f, 2f), M.Rug);

@@ -90,6 +90,12 @@ public sealed class TestNeighbourhoodBuilder : ISceneBuilder
         kit.Floor("BorderGroundSouth", -o, o, -o, -h, 0f, Palette.Stones, SurfaceSteps.StonesFloor, 0.3f);
         kit.Floor("BorderGroundEast", h, o, -h, h, 0f, M.Lawn, SurfaceSteps.Grass, 0.3f);
         kit.Floor("BorderGroundWest", -o, -h, -h, h, 0f, M.Lawn, SurfaceSteps.Grass, 0.3f);
+        // Beyond the walls the fields go on to the far clip, so the ground meets the sky at the horizon.
+        const float far = L.HorizonReach;
+        kit.Kit.Box("FieldsNorth", new Vector3(0f, -0.15f, (o + far) / 2f), new Vector3(2f * far, 0.3f, far - o), M.Lawn);
+        kit.Kit.Box("FieldsSouth", new Vector3(0f, -0.15f, -(o + far) / 2f), new Vector3(2f * far, 0.3f, far - o), M.Lawn);
+        kit.Kit.Box("FieldsEast", new Vector3((o + far) / 2f, -0.15f, 0f), new Vector3(far - o, 0.3f, 2f * o), M.Lawn);
+        kit.Kit.Box("FieldsWest", new Vector3(-(o + far) / 2f, -0.15f, 0f), new Vector3(far - o, 0.3f, 2f * o), M.Lawn);
     }
 
     private static (WayPointsZoneBehaviour front, WayPointsZoneBehaviour back) Zones(LocationKit kit)
@@ -121,7 +127,10 @@ public sealed class TestNeighbourhoodBuilder : ISceneBuilder
     private static void Gameplay(World world, LocationKit kit, WayPointsZoneBehaviour startZone)
     {
         var gameplay = world.CreateObject("GameplayController");
-        gameplay.AddComponent<GamePlayController>().scene = GameScene.BARRIO;
+        var controller = gameplay.AddComponent<GamePlayController>();
+        controller.scene = GameScene.BARRIO;
+        // A test ground has no padlock or map puzzle: its van is ready to go.
+        controller.van_gameplay = VanBuilder.Build(world, GameScene.BARRIO, L.Van, L.VanYaw, start: new VanStart(true, true)).Root;
         PauseWindowBuilder.Build(world, gameplay.Transform);
         gameplay.AddComponent<ItemHolderSceneController>();
 

@@ -21,6 +21,8 @@ public static class TestNeighbourhoodLayout
     public const float Half = 30f;
     public const float FenceZ = 14f;
     public const float FenceHeight = 2f;
+    /// <summary>How far the drawn fields reach: past the player camera's far clip (320 m) from anywhere inside.</summary>
+    public const float HorizonReach = 360f;
 
     public static readonly Vector3 Start = new(0f, 0.6f, -1f);
 
@@ -42,6 +44,10 @@ public static class TestNeighbourhoodLayout
     public const float BeamZ0 = 13.4f, BeamZ1 = 14.6f;
     public static readonly Vector3 BeamFront = new(0f, 0.6f, 12f);
     public static readonly Vector3 Backyard = new(0f, 0.6f, 20f);
+
+    // The van on the street's west end, its rear doors toward the street.
+    public static readonly Vector3 Van = new(-24f, 0f, -1f);
+    public const float VanYaw = 270f;
 
     // Surfaces.
     public static readonly Vector3 OnStreet = new(5f, 0.6f, -2f);

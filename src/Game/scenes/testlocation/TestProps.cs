@@ -60,7 +60,8 @@ internal static class TestProps
         kit.Kit.Box("CarWindows", new Vector3(18.05f, 1.35f, -4f), new Vector3(2.34f, 0.5f, 1.44f), M.Glass);
         foreach (var (x, z) in new[] { (16.8f, -4.95f), (19.4f, -4.95f), (16.8f, -3.05f), (19.4f, -3.05f) })
             kit.Kit.Shape($"Wheel{x}{z}", PrimitiveShape.Cylinder, new Vector3(x, 0.32f, z), new Vector3(0.64f, 0.2f, 0.64f), Palette.Tyre, euler: new Vector3(90f, 0f, 0f));
-        kit.Solid("BusStopBench", new Vector3(-3f, 0.02f, 4.4f), new Vector3(0f, 0.47f, 4.9f), Palette.Wood, Hard);
+        // Off the start line: walking ahead from the start meets nothing below the view.
+        kit.Solid("BusStopBench", new Vector3(-6f, 0.02f, 4.4f), new Vector3(-3f, 0.47f, 4.9f), Palette.Wood, Hard);
         kit.Solid("Bin", new Vector3(6f, 0.02f, 4.5f), new Vector3(6.6f, 1f, 5.1f), Palette.DarkMetal, Hard);
     }
 

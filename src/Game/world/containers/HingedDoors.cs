@@ -24,8 +24,8 @@ public sealed class RoomDoor : Door
         var tutorial = TutorialController.instance;
         if (tutorial?.currentStep is { stepName: TutorialStepName.OPEN_DOOR } step && Core.GameManager.instance is { tutorialEnabled: true })
         {
-            step.completed = true;
-            PendingTargets.Warn(World, "RoomDoor.OnStartOpen", "the tutorial's step advance (OPEN_DOOR)");
+            _ = step;
+            tutorial.OnEndStep(TutorialStepName.OPEN_DOOR);
         }
         else if (firstOpen)
         {

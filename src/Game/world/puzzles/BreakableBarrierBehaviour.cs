@@ -74,7 +74,7 @@ public sealed class BreakableBarrierBehaviour : UsePuzleItemAction, IHoldToActIn
             }
             var rod = RodBehaviour.instance;
             if (rod != null && rod.GameObject.ActiveInHierarchy && Vector3.Distance(rod.FeetPosition, Transform.Position) < BlastReach)
-                PendingTargets.Warn(World, "BreakableBarrierBehaviour.ExplotarPetardo", "the antagonist's fall (StartRagdoll)");
+                rod.StartRagdoll();
         }
         if (navmeshCut != null) navmeshCut.Enabled = false;
     }

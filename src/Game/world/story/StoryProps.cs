@@ -54,7 +54,7 @@ public sealed class RodItemsBehaviour : InteractableItem
         bool finishedOnce = (World.GetService<KeyValueStore>()?.GetInt(GameCompletedKey, 0) ?? 0) == 1;
         if (!doorOpened && finishedOnce)
         {
-            PendingTargets.Warn(World, "RodItemsBehaviour.Interact", "the neighbourhood's controller (StartSecretFinal)");
+            (GamePlayController.instance as GameplayControllerNeighborhood)?.StartSecretFinal();
             interactionAvailable = false;
             return;
         }

@@ -1,0 +1,17 @@
+using Tiptoe.Engine;
+using Tiptoe.Game.UI;
+
+namespace Tiptoe.Game.Gameplay;
+
+/// <summary>A strip at a location's edge: walking (or riding) into it says the way ends here.</summary>
+public sealed class TriggerOutsideScene : Component
+{
+    public string messageKey = "message_locationlimits_info";
+    public float duration = 10f;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag("Player") || other.CompareTag("Motorbike"))
+            MessagesManager.instance?.ShowLocalizedMessage(messageKey, duration);
+    }
+}

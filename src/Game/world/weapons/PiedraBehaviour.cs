@@ -1,0 +1,36 @@
+using Tiptoe.Engine;
+using Tiptoe.Engine.Motion;
+using Tiptoe.Game.AI;
+using Tiptoe.Game.UI;
+
+namespace Tiptoe.Game.Weapons;
+
+/// <summary>
+/// A slingshot stone: on the antagonist's body it makes him turn toward the player; on his head his
+/// own head stuns him. It shrinks away after its first contact.
+/// </summary>
+public sealed class PiedraBehaviour : Component
+{
+    public const string ObjectTag = "Piedra";
+    public const float LifeSeconds = 20f, AfterHitSeconds = 3f, ShrinkSeconds = 2f, ShrunkScale = 0.3f;
+
+    private bool _hit;
+
+    protected override void Start() => Destroy(GameObject, LifeSeconds);
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (_hit) return;
+        _hit = true;
+        Destroy(GameObject, AfterHitSeconds);
+        Transform.TweenScale(Transform.LocalScale * ShrunkScale, ShrinkSeconds);
+        var other = collision.Collider;
+        if (other.CompareTag("Rod"))
+        {
+            if (RodBehaviour.instance is { } rod && !World.Messages.Send(rod.GameObject, "OnGetBodyHit"))
+                PendingTargets.Warn(World, "Stone on the antagonist's body", "RodBehaviour.OnGetBodyHit");
+        }
+        else if (other.CompareTag("Crocodile") && !World.Messages.Send(other.GetComponentInParent<Component>()?.GameObject ?? other.GameObject, "GoToPlayer"))
+            PendingTargets.Warn(World, "Stone on the crocodile", "CrocodileBehaviour.GoToPlayer");
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Tiptoe.Engine;
+using Tiptoe.Game.Core;
+using Tiptoe.Game.Gameplay;
+using Tiptoe.Game.Player;
+using Tiptoe.Game.Scenes;
+
+namespace Tiptoe.Game.Tests.Barrio;
+
+/// <summary>Starts play-throughs in the real neighbourhood.</summary>
+internal static class BarrioPlay
+{
+    /// <summary>Boots, presses Play and waits for the neighbourhood; the opening is still running.</summary>
+    public static GameHarness Start(Action<GameHarness>? beforeBoot = null, string? folder = null)
+    {
+        var game = new GameHarness(folder, beforeBoot: beforeBoot, realNeighbourhood: true);
+        game.ToMenu();
+        FirstMenuController.instance!.OnLoadGame();
+        game.ToLocation(SceneTable.Neighbourhood);
+        return game;
+    }
+
+    public static GameplayControllerNeighborhood Controller => (GameplayControllerNeighborhood)GamePlayController.instance!;
+    public static TutorialController Tutorial => TutorialController.instance!;
+    public static TutorialStepName? Step => Tutorial.currentStep?.stepName;
+
+    /// <summary>Sets the stored settings a test starts from.</summary>
+    public static Action<GameHarness> Settings(params (string key, int value)[] values) => g =>
+    {
+        foreach (var (key, value) in values) g.Store.SetInt(key, value);
+    };
+
+    /// <summary>Ends a step as the component that is not part of the game yet would (a door, an item).</summary>
+    public static void Report(TutorialStepName step)
+    {
+        Assert.Equal(step, Step);
+        Tutorial.OnEndStep(step);
+    }
+
+    /// <summary>Skips the opening the way the skip button does and waits for the tutorial (or free play).</summary>
+    public static void SkipOpening(GameHarness game)
+    {
+        game.Until(() => Controller.playerStartAnimation is { IsPlaying: true }, 10f, "the opening");
+        game.Seconds(1f);
+        Controller.SkipIntro();
+        game.Until(() => Controller.gameplayState == GameplayState.Playing, 5f, "the end of the opening");
+    }
+
+    /// <summary>Turns the mouse for a few frames, as the desktop's look input does.</summary>
+    public static void TurnMouse(GameHarness game, float seconds = 0.3f)
+    {
+        game.World.Input.SetAxis("Mouse X", 0.3f);
+        game.Seconds(seconds);
+        game.World.Input.SetAxis("Mouse X", 0f);
+    }
+}

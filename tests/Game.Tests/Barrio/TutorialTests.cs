@@ -1,0 +1,120 @@
+using System.Numerics;
+using Tiptoe.Engine;
+using Tiptoe.Game.Core;
+using Tiptoe.Game.Gameplay;
+using Tiptoe.Game.Items;
+using Tiptoe.Game.Player;
+using Tiptoe.Game.Tests.Gameplay;
+using Tiptoe.Game.UI;
+using static Tiptoe.Game.Tests.Barrio.BarrioPlay;
+
+namespace Tiptoe.Game.Tests.Barrio;
+
+public class TutorialTests
+{
+    [Fact]
+    public void The_opening_ends_in_the_bedroom_with_the_look_step_and_the_player_held()
+    {
+        using var game = Start();
+        game.Until(() => Controller.playerStartAnimation is { IsPlaying: true }, 10f, "the opening");
+        Assert.False(PlayerController.instance!.canMove);
+        Assert.False(SimpleSmoothMouseLook.instance!.GameObject.ActiveSelf);
+        SkipOpening(game);
+        Assert.Equal(TutorialStepName.LOOK_AROUND, Step);
+        Assert.False(PlayerController.instance!.canMove);
+        var body = PlayerController.instance.Transform.Position;
+        Assert.InRange(body.X, -20f, -12f);
+        Assert.InRange(body.Y, 3.45f, 6.45f);
+        Assert.InRange(body.Z, -24f, -18f);
+        Assert.False(GameUIManager.instance!.pauseButton.ActiveSelf);
+        Assert.False(GameUIManager.instance.hintsButton.ActiveSelf);
+    }
+
+    /// <summary>
+    /// The whole tutorial from the bedroom to the first travel. The mouse, walking and the hide key
+    /// are real inputs; the steps whose reporters (the start-room door, the items, the rifle) are
+    /// not in the game yet are ended as those reporters will end them.
+    /// </summary>
+    [Fact]
+    public void The_tutorial_runs_from_the_bedroom_to_the_first_travel()
+    {
+        using var game = Start();
+        SkipOpening(game);
+        var player = PlayerController.instance!;
+
+        TurnMouse(game);
+        game.Seconds(1.2f);
+        Assert.Equal(TutorialStepName.OPEN_DOOR, Step);
+        Assert.True(player.canMove);
+
+        Report(TutorialStepName.OPEN_DOOR);
+        Assert.True(GameUIManager.instance!.pauseButton.ActiveSelf);
+        Report(TutorialStepName.FIND_KEY);
+
+        // The key in the home door: the door's cut scene, then the controls come back.
+        Controller.OnUsePuzleItem(PuzleItemName.LLAVE_CASA);
+        game.Until(() => Controller.startAnimation is { IsPlaying: true }, 3f, "the door's cut scene");
+        Assert.False(player.canMove);
+        game.Until(() => Step == TutorialStepName.SEARCH_HIDING_PLACE, 15f, "the end of the door scene");
+        Assert.True(player.canMove);
+        Assert.True(PuzlesManager.instance!.IsCompleted(PuzleName.ACCEDER_BARRIO));
+
+        // Three steps from the door into the bush.
+        PlayThrough.Place(game, new Vector3(-6.6f, 0.75f, -11.2f), 0f);
+        PlayThrough.Walk(game, 0.8f);
+        game.Until(() => Step == TutorialStepName.HIDE, 3f, "the bush to be reached");
+
+        PlayThrough.Press(game, Key.Q);
+        Assert.True(player.isHidden);
+        game.Seconds(2.5f);
+        // The gust has its own camera; the hiding place's view is off while the map flies.
+        Assert.True(Controller.fallMapAnimation!.IsPlaying);
+        Assert.False(SimpleSmoothMouseLook.instance!.GameObject.ActiveSelf);
+        game.Until(() => Step == TutorialStepName.UNHIDE, 6f, "the map to land");
+        Assert.True(SimpleSmoothMouseLook.instance!.GameObject.ActiveSelf);
+
+        PlayThrough.Press(game, Key.Q);
+        Assert.False(player.isHidden);
+        Assert.Equal(TutorialStepName.TAKE_RIFLE, Step);
+        Report(TutorialStepName.TAKE_RIFLE);
+        Report(TutorialStepName.USE_RIFLE);
+
+        Controller.OnTakePuzleItem(FakeItem.Make(game.World, PuzleItemName.MAP));
+        Assert.Equal(TutorialStepName.PLACE_MAP, Step);
+        Controller.OnUsePuzleItem(PuzleName.COLOCAR_MAPA, true);
+        Assert.Equal(TutorialStepName.FIRST_TRAVEL, Step);
+        Assert.True(game.World.FindObjectOfType<Tiptoe.Game.AI.WayPointsZoneEnableRod>()!.rodEnabled);
+
+        Controller.OnNewLocationSelected(GameScene.CASETA);
+        game.ToLocation(4);
+        game.Until(() => Tutorial.currentStep == null, 30f, "the first arrival");
+        Assert.Equal(0, game.Store.GetInt(SettingKeys.TutorialEnabled, 1));
+        Assert.Equal(1, game.Store.GetInt(SettingKeys.TutorialCompleted, 0));
+        Assert.True(GameUIManager.instance.hintsButton.ActiveSelf);
+        Assert.Equal(0, game.CountLog("Ha terminado un paso del tutorial que no tocaba"));
+    }
+
+    [Fact]
+    public void A_step_reported_out_of_turn_is_logged_and_changes_nothing()
+    {
+        using var game = Start();
+        SkipOpening(game);
+        Tutorial.OnEndStep(TutorialStepName.TAKE_MAP);
+        Assert.Equal(TutorialStepName.LOOK_AROUND, Step);
+        Assert.Equal(1, game.CountLog("Ha terminado un paso del tutorial que no tocaba"));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    public void Without_the_tutorial_the_map_hangs_in_the_van_and_the_player_walks_at_once(int tutorialCompleted, int gameCompleted)
+    {
+        using var game = Start(Settings((SettingKeys.TutorialEnabled, 0), (SettingKeys.TutorialCompleted, tutorialCompleted), (SettingKeys.GameCompleted, gameCompleted)));
+        SkipOpening(game);
+        Assert.Null(TutorialController.IsCurrent(TutorialStepName.LOOK_AROUND) ? "tutorial" : null);
+        Assert.True(PuzlesManager.instance!.IsCompleted(PuzleName.COLOCAR_MAPA));
+        Assert.False(Controller.useMapAction!.ActiveSelf);
+        game.Seconds(0.5f);
+        Assert.True(PlayerController.instance!.canMove);
+    }
+}

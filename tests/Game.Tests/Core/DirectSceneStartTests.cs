@@ -1,0 +1,59 @@
+using Tiptoe.Engine;
+using Tiptoe.Engine.Rendering;
+using Tiptoe.Engine.UI;
+using Tiptoe.Game.Core;
+using Tiptoe.Game.Gameplay;
+using Tiptoe.Game.Player;
+using Tiptoe.Game.Scenes;
+using Tiptoe.Game.UI;
+
+namespace Tiptoe.Game.Tests.Core;
+
+public class DirectSceneStartTests
+{
+    [Theory]
+    [InlineData(SceneTable.Menu)]
+    [InlineData(SceneTable.Neighbourhood)]
+    [InlineData(4)]
+    [InlineData(SceneTable.GameOver)]
+    public void A_scene_started_directly_has_the_whole_run_objects_a_normal_start_makes(int buildIndex)
+    {
+        using var game = new GameHarness(boot: false);
+        TiptoeGame.Start(game.World, buildIndex);
+        game.Until(() => game.BuildIndex == buildIndex && TransitionManager.instance is { loading: false }, 10f, $"scene {buildIndex}");
+        game.Frames(30);
+
+        Assert.Equal(1, game.CountLog($"Scene {buildIndex} started directly"));
+        Assert.NotNull(GameManager.instance);
+        Assert.NotNull(GameUIManager.instance);
+        Assert.NotNull(PlayerController.instance);
+        Assert.NotNull(SimpleSmoothMouseLook.instance);
+        Assert.NotNull(game.World.GetSystem<RenderRegistry>()!.ActiveCamera);
+        Assert.Equal(0, game.CountLog("not built yet: Boot"));
+        Assert.DoesNotContain(game.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void The_neighbourhood_started_directly_is_played_as_after_the_menu()
+    {
+        using var game = new GameHarness(boot: false);
+        TiptoeGame.Start(game.World, SceneTable.Neighbourhood);
+        game.Until(() => PlayerController.instance is { canMove: true, GameObject.ActiveInHierarchy: true }, 10f, "the player to get the controls");
+        Assert.Equal(GameplayState.Playing, GamePlayController.instance!.gameplayState);
+        Assert.Same(PlayerController.instance!.childCam!.GameObject.GetComponent<Camera>(), game.World.GetSystem<RenderRegistry>()!.ActiveCamera);
+    }
+
+    [Fact]
+    public void Placeholder_titles_and_buttons_are_translated_and_keep_words_whole()
+    {
+        using var game = new GameHarness(boot: false);
+        TiptoeGame.Start(game.World, SceneTable.GameOver);
+        game.Until(() => game.BuildIndex == SceneTable.GameOver, 10f, "the game-over placeholder");
+        game.Frames(5);
+        var title = game.World.FindObject("LocationName")!.GetComponent<UIText>()!;
+        Assert.Equal("Game over", title.Text);
+        foreach (var text in game.World.FindObjectsOfType<UIText>())
+            foreach (var line in text.Lines)
+                Assert.DoesNotContain(line.Split(' '), w => w is "Neighbourho" or "od");
+    }
+}
