@@ -105,7 +105,7 @@ public static class BootHarness
                 Console.WriteLine(Inv($"peak memory up to the controls: {peakAtControls / 1048576.0:0} MB; at the end {PeakMemory() / 1048576.0:0} MB; managed heap now {GC.GetTotalMemory(false) / 1048576.0:0} MB"));
                 Console.WriteLine("memory (resident now / peak so far): " + string.Join("; ", memory));
                 Console.WriteLine(Inv($"player got the controls {controls - menuReady:0} ms after Play"));
-                foreach (var e in log.Entries.Where(e => e.Message.StartsWith("Sounds built", StringComparison.Ordinal) || e.Message.Contains("quality", StringComparison.OrdinalIgnoreCase)))
+                foreach (var e in log.Entries.Where(e => e.Message.StartsWith("Sounds built", StringComparison.Ordinal) || e.Message.StartsWith("Navigation graph scanned", StringComparison.Ordinal) || e.Message.Contains("quality", StringComparison.OrdinalIgnoreCase)))
                     Console.WriteLine("log: " + e.Message);
             }
             return 0;
