@@ -15,7 +15,8 @@ namespace Tiptoe.Benchmarks;
 /// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Benchmarks -- frames-gameplay [FRAMES]
 /// With "--at x,y,z,yaw,pitch --shot FILE.png" the player stands still at that pose and the last frame is saved;
 /// "--rod x,z,yaw" wakes the antagonist there first, "--noise x,z,strength" makes a noise there every
-/// second, and "--debug-view" starts with the debug view on.
+/// second, "--rod-do NAME" calls one of his operations by name (a fall, say), and "--debug-view" starts
+/// with the debug view on; "--test-neighbourhood" plays the test neighbourhood instead of the real one.
 /// "--quality auto" lets the host choose as it does for a player with nothing stored (the frames
 /// are counted once it has chosen); otherwise "--quality N", 2 when not given.
 /// </summary>
@@ -56,11 +57,13 @@ public static class GameplayFrameHarness
                 if (measureFrom < 0 && !h.ChoosingQuality) measureFrom = auto ? h.FramesRun + Warmup : Warmup;
                 if (auto && h.FramesRun >= measureFrom + frames) h.StopRequested = true;
             };
+            if (args.Contains("--test-neighbourhood")) world.Scenes.Register(SceneTable.Neighbourhood, new TestNeighbourhoodBuilder());
             TiptoeGame.Boot(world);
             Until(world, () => world.Scenes.ActiveScene.BuildIndex == SceneTable.Menu && TransitionManager.instance is { loading: false });
             FirstMenuController.instance!.OnLoadGame();
             Until(world, () => world.Scenes.ActiveScene.BuildIndex == SceneTable.Neighbourhood && PlayerController.instance is { canMove: true });
             if (rod is { Length: 3 }) WakeRod(rod);
+            if (Option(args, "--rod-do") is { } operation) world.Messages.Send(Tiptoe.Game.AI.RodBehaviour.instance!.GameObject, operation, null);
             if (Option(args, "--noise")?.Split(',').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray() is { Length: 3 } noise)
                 world.CreateObject("NoiseMaker").AddComponent<NoiseMaker>().At = noise;
             if (pose is { Length: 5 }) Stand(world, pose);

@@ -56,6 +56,20 @@ public sealed class DesktopSmokeTests : IDisposable
     }
 
     [WindowFact]
+    public void The_props_yard_draws_its_signs_and_displays_as_world_surfaces()
+    {
+        var shot = Path.Combine(_folder, "props.png");
+        var (exit, output) = RunHost("--scene", "15", "--frames", "40", "--screenshot", shot);
+
+        Assert.True(exit == 0, $"exit code {exit}\n{output}");
+        Assert.DoesNotContain("ERROR", output);
+        var surfaces = Regex.Match(output, @"(\d+) world surfaces");
+        Assert.True(surfaces.Success, "the host did not report its world surfaces\n" + output);
+        Assert.True(int.Parse(surfaces.Groups[1].Value) >= 20, $"too few surfaces were drawn: {surfaces.Value}");
+        Assert.True(DistinctColours(shot, out _, out _) > 2000, "the yard looks blank");
+    }
+
+    [WindowFact]
     public void The_game_boots_through_the_logo_to_the_menu()
     {
         var shot = Path.Combine(_folder, "menu.png");

@@ -121,7 +121,7 @@ public sealed class DesktopHost : IDisposable
         var times = _frameMs.Skip(Math.Min(30, _frameMs.Count / 2)).OrderBy(t => t).ToArray();
         string timing = times.Length == 0 ? "" : FormattableString.Invariant($", median frame {times[times.Length / 2]:0.0} ms");
         World.Log.Info($"Host: {FramesRun} frames{timing}; last frame drew {stats.StaticBatchesDrawn} merged batches, {stats.DynamicDrawn} single objects, " +
-                       $"{stats.TransparentDrawn} blended, {stats.Billboards} billboards, {Text.GlyphsDrawnThisFrame} glyphs ({Text.MissingGlyphsThisFrame} without a font)");
+                       $"{stats.TransparentDrawn} blended, {stats.Billboards} billboards, {stats.Surfaces} world surfaces, {Text.GlyphsDrawnThisFrame} glyphs ({Text.MissingGlyphsThisFrame} without a font)");
         if (_debug.Enabled) World.Log.Info($"Host: debug view drew {_debug.LastSegments} lines and {_debug.LastCells} graph cells (as {_debug.LastRects} rectangles) in the last frame");
         return 0;
     }

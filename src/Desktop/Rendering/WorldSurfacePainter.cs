@@ -85,10 +85,11 @@ public sealed class WorldSurfacePainter : IDisposable
 
             var m = s.Transform.LocalToWorld;
             float hx = s.Size.X / 2f, hy = s.Size.Y / 2f;
-            var bl = Vector3.Transform(new Vector3(-hx, -hy, 0f), m);
-            var br = Vector3.Transform(new Vector3(hx, -hy, 0f), m);
-            var tr = Vector3.Transform(new Vector3(hx, hy, 0f), m);
-            var tl = Vector3.Transform(new Vector3(-hx, hy, 0f), m);
+            // Seen from in front (looking back along the surface's forward), its left is local +x.
+            var bl = Vector3.Transform(new Vector3(hx, -hy, 0f), m);
+            var br = Vector3.Transform(new Vector3(-hx, -hy, 0f), m);
+            var tr = Vector3.Transform(new Vector3(-hx, hy, 0f), m);
+            var tl = Vector3.Transform(new Vector3(hx, hy, 0f), m);
             float u0 = s.UvOffset.X, u1 = s.UvOffset.X + s.UvScale.X;
             float vTop = s.UvOffset.Y, vBottom = s.UvOffset.Y + s.UvScale.Y;
             if (flipped) (vTop, vBottom) = (1f - vTop, 1f - vBottom);

@@ -101,6 +101,8 @@ public static class ItemTemplates
     /// <summary>The item's collider (centred on its shapes' box), a light kinematic body and its component.</summary>
     private static T Body<T>(GameObject go, Vector3 size, float mass = 0.5f) where T : PuzleItemBehaviour, new()
     {
+        // Flat items get a little height and every side a margin, so the crosshair finds them.
+        size = Vector3.Max(size, new Vector3(0.14f)) + new Vector3(0.04f);
         var box = go.AddComponent<BoxCollider>();
         box.Size = size;
         box.Center = new Vector3(0, size.Y / 2f, 0);

@@ -6,7 +6,8 @@ namespace Tiptoe.Game.Gameplay;
 /// <summary>A strip at a location's edge: walking (or riding) into it says the way ends here.</summary>
 public sealed class TriggerOutsideScene : Component
 {
-    public string messageKey = "message_locationlimits_info";
+    public const string LimitsMessage = "message_locationlimits_info";
+    public string messageKey = LimitsMessage;
     public float duration = 10f;
 
     protected override void OnTriggerEnter(Collider other)

@@ -44,7 +44,7 @@ public sealed class JumpAction : InteractableItem
             nameKey = data.nameKey;
             interactionKey = data.interactionKey;
         }
-        hasTrigger = GetComponentsInChildren<Component>(true).Any(c => c.GetType().Name == "ActionLinkedTrigger");
+        hasTrigger = GetComponentInChildren<ActionLinkedTrigger>(true) != null;
     }
 
     public override void Interact()

@@ -3,7 +3,6 @@ using Tiptoe.Game.AI;
 using Tiptoe.Game.Audio;
 using Tiptoe.Game.Core;
 using Tiptoe.Game.Gameplay;
-using Tiptoe.Game.UI;
 
 namespace Tiptoe.Game.Player;
 

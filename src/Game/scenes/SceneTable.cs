@@ -42,6 +42,7 @@ public static class SceneTable
         scenes.Register(MotionDemo, new Tiptoe.Engine.Motion.MotionDemoScene());
         scenes.Register(NavigationDemo, new Tiptoe.Engine.Navigation.Demo.NavigationDemoSceneBuilder());
         scenes.Register(ItemsShowcase, new ItemsShowcaseBuilder());
+        scenes.Register(PropsShowcase, new Showcase.PropsShowcaseBuilder());
         scenes.Register(TestNeighbourhood, new TestNeighbourhoodBuilder());
     }
 }

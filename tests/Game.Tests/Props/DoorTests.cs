@@ -245,6 +245,23 @@ public class DoorTests
     }
 
     [Fact]
+    public void A_rattle_cut_short_by_an_opening_leaves_no_offset_behind()
+    {
+        using var game = Bare();
+        var (door, _) = Build(game.World, "double", ContainerState.CLOSED_WITH_KEY);
+        var start = door.Transform.LocalPosition;
+        door.Interact();
+        game.Frames(5);
+        Assert.NotEqual(start, door.Transform.LocalPosition);
+        door.state = ContainerState.CLOSED;
+        door.Interact();
+        game.Seconds(0.7f);
+        Assert.Equal(ContainerState.OPENED, door.state);
+        // The leaves turn about their hinges: their hinges must be where they were.
+        Assert.True(Vector3.Distance(start, door.Transform.LocalPosition) < 1e-4f, $"the hinge moved to {door.Transform.LocalPosition}");
+    }
+
+    [Fact]
     public void A_container_without_a_collider_warns_and_cannot_be_targeted()
     {
         using var game = Bare();

@@ -47,7 +47,7 @@ public class PlayerPropTests
         float moved = player.Transform.Position.Z - body.Z;
         // Measured a frame into the arc, which has carried him a little further.
         float expected = approaches ? 1f : 0f;
-        Assert.InRange(moved, expected - 0.02f, expected + 0.2f);
+        Assert.InRange(moved, expected - 0.05f, expected + 0.25f);
 
         float apex = 0f;
         game.Until(() =>

@@ -198,13 +198,14 @@ public class PuzzlePropTests
         var wall = game.World.CreateObject("Wall");
         wall.Transform.Position = start + new Vector3(0f, 0.4f, 3.2f);
         wall.AddComponent<BoxCollider>().Size = new Vector3(4f, 2f, 0.1f);
-        var box = PropFixture.Make<PushItemBehaviour>(game.World, "Crate", b => b.force = 2f, start + new Vector3(0f, 0f, 1.2f));
+        var box = PropFixture.Make<PushItemBehaviour>(game.World, "Crate", b => b.force = 2f, start + new Vector3(0f, 0f, 0.75f));
         box.GameObject.SetActive(false);
         box.GameObject.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 0.6f, 0.6f);
         box.GameObject.AddComponent<Rigidbody>().Mass = 10f;
         box.GameObject.SetActive(true);
-        PlayThrough.Place(game, start, 0f, 45f);
-        Assert.Same(box, PropWorld.PointedAt(out _));
+        PlayThrough.Place(game, start, 0f, 50f);
+        game.Seconds(0.5f);
+        Assert.True(PropWorld.PointedAt(out _) == box, $"pointing at {Tiptoe.Game.Player.PlayerInteraction.instance?.lastInteractionHit} from {PlayThrough.Look.camTransform!.Position}, box at {box.Transform.Position}");
         box.Interact();
         game.Seconds(3f);
         Assert.True(box.Transform.Position.Z < wall.Transform.Position.Z, $"the box went through: {box.Transform.Position}");

@@ -158,8 +158,22 @@ public class ContainerBehaviour : InteractableItem
 
     public void SetColliders(bool s) { }
 
+    /// <summary>The rattles of a locked try, settled back to rest before any real movement starts.</summary>
+    protected readonly List<Tween> shakes = new();
+
     /// <summary>Stops the running movement where it stands, so a close during an opening starts from there.</summary>
-    protected virtual void StopMovement() => Transform.KillTweens();
+    protected virtual void StopMovement()
+    {
+        SettleShakes();
+        Transform.KillTweens();
+    }
+
+    protected void SettleShakes()
+    {
+        foreach (var t in shakes)
+            if (t.IsActive) t.Complete();
+        shakes.Clear();
+    }
 
     /// <summary>The ease of an opening or closing: a named ease or the object's own curve.</summary>
     protected Tween Shape(Tween tween, bool opening)

@@ -57,7 +57,7 @@ public class Door : ContainerBehaviour
 
     protected override void OnTryLocked(bool rod)
     {
-        if (shakeWhenLocked && !Transform.IsTweening()) Transform.TweenShakeRotation(0.4f, new Vector3(0f, 2.5f, 0f), 12, 30f, true);
+        if (shakeWhenLocked && !Transform.IsTweening()) shakes.Add(Transform.TweenShakeRotation(0.4f, new Vector3(0f, 2.5f, 0f), 12, 30f, true));
     }
 
     public override void OnAnimateOpen() =>

@@ -22,11 +22,8 @@ public sealed class RoomDoor : Door
         var puzzles = PuzlesManager.instance;
         if (puzzles is not { startRoomOpened: true }) MusicManager.instance?.OnStartHomeMusic();
         var tutorial = TutorialController.instance;
-        if (tutorial?.currentStep is { stepName: TutorialStepName.OPEN_DOOR } step && Core.GameManager.instance is { tutorialEnabled: true })
-        {
-            _ = step;
+        if (tutorial?.currentStep is { stepName: TutorialStepName.OPEN_DOOR } && Core.GameManager.instance is { tutorialEnabled: true })
             tutorial.OnEndStep(TutorialStepName.OPEN_DOOR);
-        }
         else if (firstOpen)
         {
             firstOpen = false;

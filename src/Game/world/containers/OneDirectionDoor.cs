@@ -54,10 +54,12 @@ public sealed class OneDirectionDoor : Door
 
     /// <summary>
     /// The outward normal of the door's face that the player points at, or null when his ray is on
-    /// something else. Measured with a ray from his eyes to the leaf.
+    /// something else: his last look hit, or without the interaction layer a ray from his eyes to the leaf.
     /// </summary>
     private Vector3? PushedFace()
     {
+        if (PlayerInteraction.instance is { IsDestroyed: false } interaction && interaction.lastInteractionHit.Collider is { } looked)
+            return looked == mCollider || looked.GetComponentInParent<OneDirectionDoor>() == this ? interaction.lastInteractionHit.Normal : null;
         var player = PlayerController.instance;
         if (player == null || mCollider == null) return null;
         var eyes = (player.eyes ?? player.Transform).Position;

@@ -42,11 +42,16 @@ public static class PropWorld
     public const float PointingReach = 3f;
 
     /// <summary>
-    /// The interactable the player points at and where his ray meets it: a ray from the camera along
-    /// its view, as the interaction layer casts it.
+    /// The interactable the player points at and where his ray meets it, as the interaction layer
+    /// keeps them; without one (a showcase), a ray from the camera along its view.
     /// </summary>
     public static InteractableItem? PointedAt(out Vector3 point)
     {
+        if (PlayerInteraction.instance is { IsDestroyed: false } interaction)
+        {
+            point = interaction.lastHitPosition;
+            return interaction.UsableTarget;
+        }
         point = default;
         var look = SimpleSmoothMouseLook.instance;
         if (look == null || look.IsDestroyed) return null;

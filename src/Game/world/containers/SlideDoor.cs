@@ -39,6 +39,12 @@ public class SlideDoor : ContainerBehaviour
         base.OnStartOpen(false);
     }
 
+    // A locked sliding part jolts along its rail.
+    protected override void OnTryLocked(bool rod)
+    {
+        if (!Transform.IsTweening()) shakes.Add(Transform.TweenShakePosition(0.35f, axisType == AxisType.FORWARD ? new Vector3(0f, 0f, 0.02f) : new Vector3(0.02f, 0f, 0f), 12, 30f, true));
+    }
+
     public override void Close(bool rod)
     {
         SetCut(navMeshCut, false);

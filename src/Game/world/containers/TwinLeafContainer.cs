@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tiptoe.Engine;
 using Tiptoe.Engine.Motion;
 using Tiptoe.Engine.Navigation;
@@ -102,8 +103,16 @@ public abstract class TwinLeafContainer : ContainerBehaviour
         Forward(o => o.OnFinishAction());
     }
 
+    // Both leaves rattle against their lock when tried.
+    protected override void OnTryLocked(bool rod)
+    {
+        foreach (var leaf in new[] { door1, door2 })
+            if (leaf != null && !leaf.IsTweening()) shakes.Add(leaf.TweenShakePosition(0.4f, new Vector3(0.02f, 0.01f, 0.02f), 12, 60f, true));
+    }
+
     protected override void StopMovement()
     {
+        SettleShakes();
         door1?.KillTweens();
         door2?.KillTweens();
         base.StopMovement();

@@ -36,8 +36,11 @@ public class VerticalDoor : ContainerBehaviour
         SetCut(navMeshCut, startingState != ContainerState.CLOSED);
     }
 
-    protected override void OnTryLocked(bool rod) =>
-        Transform.TweenShakePosition(0.5f, shakeVector, 10, 90f, true);
+    protected override void OnTryLocked(bool rod)
+    {
+        SettleShakes();
+        shakes.Add(Transform.TweenShakePosition(0.5f, shakeVector, 10, 90f, true));
+    }
 
     public override void OnStartOpen(bool rod)
     {

@@ -30,6 +30,12 @@ public sealed class BreakableBarrierBehaviour : UsePuzleItemAction, IHoldToActIn
     public GameObject? explosionEffect;
     public NavCut? navmeshCut;
 
+    public override void Initialize()
+    {
+        navmeshCut ??= GetComponent<NavCut>();
+        base.Initialize();
+    }
+
     public override void InteractAction()
     {
         if (PropWorld.IsCarrying(useItemName)) GameUIManager.instance?.StartLoadingAction();

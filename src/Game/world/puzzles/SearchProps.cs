@@ -2,6 +2,7 @@ using Tiptoe.Engine;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Game.Audio;
 using Tiptoe.Game.Items;
+using Tiptoe.Game.Player;
 using Tiptoe.Game.UI;
 
 namespace Tiptoe.Game.Props;
@@ -109,7 +110,7 @@ public sealed class GasolineMachineBehaviour : InteractableItem, IHoldToActInter
     {
         interactionAvailable = false;
         filled = true;
-        PendingTargets.Warn(World, "GasolineMachineBehaviour.InteractionAfterLoading", "the fuel can's full flag (lleno)");
+        if (PlayerController.instance?.currentItem is CombustibleBehaviour can) can.FillCombustible();
         PropWorld.Message(successMessage, 10f);
         if (actionName != PuzleName.NONE) PuzlesManager.instance?.OnCompletePuzle(actionName);
     }
