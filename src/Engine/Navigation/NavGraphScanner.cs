@@ -31,7 +31,8 @@ internal static class NavGraphScanner
     internal static readonly int[] DiagA = { -1, -1, -1, -1, 0, 2, 2, 0 };
     internal static readonly int[] DiagB = { -1, -1, -1, -1, 1, 1, 3, 3 };
 
-    private const int RememberedScans = 8;
+    // A large location's result is several megabytes, so only the last few are kept.
+    private const int RememberedScans = 3;
     private static readonly List<(object key, Result result)> Remembered = new();
 
     /// <summary>
