@@ -180,11 +180,17 @@ public sealed class DesktopHost : IDisposable
     /// <summary>While the quality is being chosen: the frame's whole cost, up to the finished picture.</summary>
     private void TimeForQuality(long frameStart)
     {
-        Rlgl.DrawRenderBatchActive();
-        GlInfo.Finish();
-        double ms = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
-        // Only frames with geometry tell what a 3D view costs (the logo's camera draws nothing).
-        bool drew3D = Renderer.Stats.StaticBatchesDrawn + Renderer.Stats.DynamicDrawn + Renderer.Stats.InstancedDraws > 0;
+        // Only frames with geometry tell what a 3D view costs (the logo's camera draws nothing);
+        // the others are not held up waiting for the picture.
+        var stats = Renderer.Stats;
+        bool drew3D = stats.StaticBatchesDrawn + stats.DynamicDrawn + stats.InstancedDraws > 0;
+        double ms = 0;
+        if (drew3D)
+        {
+            Rlgl.DrawRenderBatchActive();
+            GlInfo.Finish();
+            ms = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+        }
         int level = _chooser!.Frame(ms, drew3D);
         if (level != World.QualityLevel) World.QualityLevel = level;
         if (_chooser.Done) World.Log.Info($"Quality {level} chosen for the software renderer ({_chooser.Report})");
