@@ -66,6 +66,7 @@ public static class BootHarness
                 {
                     double now = start.Elapsed.TotalMilliseconds;
                     tickEnds.Add(now);
+                    if (h.FramesRun == 1) memory.Add(Inv($"first frame drawn: {Resident()}"));
                     if (!soundsReported && log.Entries.Any(e => e.Message.StartsWith("Sounds built", StringComparison.Ordinal)))
                     {
                         soundsReported = true;
