@@ -15,8 +15,9 @@ namespace Tiptoe.Benchmarks;
 /// The program's own start, timed in the real window: from the window to the logo's end, from
 /// there to a menu that takes clicks, then Play into the first location. Prints the longest frames
 /// after each scene change and the peak memory up to the moment the player gets the controls.
-/// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Benchmarks -- frames-boot [QUALITY]
-/// Without QUALITY the game chooses, as it does for a player with nothing stored.
+/// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Benchmarks -- frames-boot [QUALITY] [--test-neighbourhood]
+/// Without QUALITY the game chooses, as it does for a player with nothing stored; "--test-neighbourhood"
+/// plays the test neighbourhood instead of the real one.
 /// </summary>
 public static class BootHarness
 {
@@ -86,6 +87,7 @@ public static class BootHarness
                     }
                     if (h.FramesRun >= stopAt || now > 120_000) h.StopRequested = true;
                 };
+                if (args.Contains("--test-neighbourhood")) world.Scenes.Register(SceneTable.Neighbourhood, new TestNeighbourhoodBuilder());
                 TiptoeGame.Boot(world);
                 host.Run();
                 DesktopAudio.Detach(world);
