@@ -57,10 +57,19 @@ public static class GameplayFrameHarness
                 if (measureFrom < 0 && !h.ChoosingQuality) measureFrom = auto ? h.FramesRun + Warmup : Warmup;
                 if (auto && h.FramesRun >= measureFrom + frames) h.StopRequested = true;
             };
-            if (args.Contains("--test-neighbourhood")) world.Scenes.Register(SceneTable.Neighbourhood, new TestNeighbourhoodBuilder());
+            bool testNeighbourhood = args.Contains("--test-neighbourhood");
+            if (testNeighbourhood) world.Scenes.Register(SceneTable.Neighbourhood, new TestNeighbourhoodBuilder());
+            // Free play: no tutorial, and the neighbourhood's opening skipped as its skip button does.
+            else world.RequireService<KeyValueStore>().SetInt("tutorial_enabled", 0);
             TiptoeGame.Boot(world);
             Until(world, () => world.Scenes.ActiveScene.BuildIndex == SceneTable.Menu && TransitionManager.instance is { loading: false });
             FirstMenuController.instance!.OnLoadGame();
+            if (!testNeighbourhood)
+            {
+                Until(world, () => Tiptoe.Game.Gameplay.GamePlayController.instance is Tiptoe.Game.Gameplay.GameplayControllerNeighborhood { playerStartAnimation.IsPlaying: true });
+                Tiptoe.Game.Gameplay.GamePlayController.instance!.SkipIntro();
+                Until(world, () => Tiptoe.Game.Gameplay.GamePlayController.instance!.gameplayState == GameplayState.Playing);
+            }
             Until(world, () => world.Scenes.ActiveScene.BuildIndex == SceneTable.Neighbourhood && PlayerController.instance is { canMove: true });
             if (rod is { Length: 3 }) WakeRod(rod);
             if (Option(args, "--rod-do") is { } operation) world.Messages.Send(Tiptoe.Game.AI.RodBehaviour.instance!.GameObject, operation, null);

@@ -7,6 +7,7 @@ using Tiptoe.Game.Hints;
 using Tiptoe.Game.Items;
 using Tiptoe.Game.Services;
 using Tiptoe.Game.UI;
+using Tiptoe.Game.Scenes.Windows;
 
 namespace Tiptoe.Game.Scenes;
 
@@ -29,10 +30,12 @@ public sealed class ConfigurationSceneBuilder : ISceneBuilder
         puzzles.puzles = PuzzleTable.Create();
         var items = Manager<InteractableItemsManager>(world, "InteractableItemsManager");
         items.interactableItems = InteractableKindTable.Create();
-        items.puzleItems = PuzleItemTable.Create();
+        items.puzleItems = PuzleItemTable.Create(ItemPlaceTables.For(world));
         var tutorial = Manager<TutorialController>(world, "TutorialController");
         tutorial.steps = TutorialSteps.Create();
-        Manager<HintsWindowController>(world, "HintsWindowController");
+        HintsWindowBuilder.Build(world);
+        GameplayWindowsBuilder.Build(world);
+        Manager<DesktopSettingsBehaviour>(world, "DesktopSettings");
         Manager<Minigames.EasterEggsManager>(world, "EasterEggsManager");
 
         var gm = Manager<GameManager>(world, "GameManager");

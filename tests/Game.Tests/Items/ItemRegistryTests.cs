@@ -127,14 +127,15 @@ public class ItemRegistryTests
         var hints = Tiptoe.Game.Hints.HintsWindowController.instance!;
         spade.OnAddToVan();
         Assert.True(record.insideVan && van.Contains(PuzleItemName.PALA));
-        hints.usingRadarItem = PuzleItemName.PALA;
+        hints.OnEnableRadarOnItem(hints.GetHintPuzleItemByName(PuzleItemName.PALA)!);
 
         ItemWorld.TakeAndWait(game, spade);
 
         Assert.False(record.insideVan);
         Assert.False(van.Contains(PuzleItemName.PALA));
         Assert.True(record.isDirty && spade.playerOwned);
-        Assert.Equal(PuzleItemName.NONE, hints.usingRadarItem);
+        Assert.Null(hints.usingRadarItem);
+        Assert.False(hints.RadarRunning);
         Assert.Same(spade, PlayThrough.Player.currentItem);
     }
 
