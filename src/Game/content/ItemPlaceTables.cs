@@ -10,7 +10,7 @@ namespace Tiptoe.Game.Content;
 public static class ItemPlaceTables
 {
     public static IEnumerable<(PuzleItemName item, PuzleItemLocationByScene place)> All() =>
-        FromPlan(Scenes.Barrio.BarrioPlan.Plan);
+        FromPlan(Scenes.Barrio.BarrioPlan.Plan).Concat(FromPlan(Scenes.Caseta.CasetaPlan.Plan));
 
     /// <summary>The item places a location plan lists.</summary>
     public static IEnumerable<(PuzleItemName, PuzleItemLocationByScene)> FromPlan(Scenes.Plans.LocationPlan plan) =>
