@@ -42,7 +42,7 @@ internal static class CasetaProps
 
     private static void Escape(PlanDraft d)
     {
-        d.Props.Add(new PropPlan("persiana", "VerticalDoor", "DOOR", Pose.At(8.05f, 1.5f, -10f, 90f), new Vector3(1.3f, 1.3f, 0.05f))
+        d.Props.Add(new PropPlan("persiana", "VerticalDoor", "DOOR", Pose.At(7.92f, 1.5f, -10f, 90f), new Vector3(1.3f, 1.3f, 0.05f))
         {
             Fields = F.Fields(("positionOpened", "0,1.25,0"), ("shakeVector", "0.05,0.02,0"), ("lockedMessageKey", "message_shutter_tied"),
                 ("openTime", "1.2"), ("openSoundClip", "shutter_open"), ("startingState", "CLOSED_WITH_KEY")),

@@ -41,10 +41,10 @@ public sealed class CasetaSceneBuilder : ISceneBuilder
         nav.min = plan.Bounds.Min - new Vector3(1f, 2f, 1f);
         nav.max = plan.Bounds.Max + new Vector3(1f, 2f, 1f);
 
-        c.persiana = builder.Get("persiana").GetComponentInChildren<VerticalDoor>();
+        c.persiana = builder.Get("persiana").GetComponentInChildren<VerticalDoor>(true);
         c.cuerdas = pieces.Ropes;
-        c.entradaTunel = builder.Get("entradaTunel").GetComponentInChildren<EntradaTunelCasetaBehaviour>();
-        c.tapaSalidaTunel = builder.Get("tapaSalidaTunel").GetComponentInChildren<Door>();
+        c.entradaTunel = builder.Get("entradaTunel").GetComponentInChildren<EntradaTunelCasetaBehaviour>(true);
+        c.tapaSalidaTunel = builder.Get("tapaSalidaTunel").GetComponentInChildren<Door>(true);
         c.trash = builder.Get("trash");
         c.maderas_persiana = builder.Get("maderas_persiana");
         c.sillaBloqueandoPuertaEmergencia = builder.Get("sillaBloqueandoPuertaEmergencia");

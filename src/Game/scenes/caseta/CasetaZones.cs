@@ -52,7 +52,12 @@ internal static class CasetaZones
         HidingPlaces(d);
         Ladders(d);
         // The window jump may be used again on every entry; its linked trigger starts switched off.
-        d.Jumps.Add(new JumpPlan("JumpShutterWindow", new Vector3(7.2f, 1.2f, -10f), new Vector3(9.2f, 0.6f, -10f), 1.4f, 0.9f, FixHeightToPlayer: false));
+        // The look ray meets the outer half of the opening, so a closed shutter or the boards stop it first.
+        d.Jumps.Add(new JumpPlan("JumpShutterWindow", new Vector3(7.2f, 1.2f, -10f), new Vector3(9.2f, 0.6f, -10f), 1.4f, 0.9f, FixHeightToPlayer: false)
+        {
+            Collider = Box3.Centred(new Vector3(8.05f, 2.1f, -10f), new Vector3(0.15f, 1.2f, 1.2f)),
+            LinkedTrigger = Box3.Of(6.2f, 7.9f, 0.6f, 2.6f, -11f, -9f),
+        });
         d.Jumps.Add(new JumpPlan("JumpCreekStones", new Vector3(19.2f, 0.6f, -35f), new Vector3(23.8f, 0.6f, -35f), 0.8f, 0.9f));
         for (int i = 0; i < 3; i++)
             d.Deco($"CreekStone{i}", Box3.Centred(new Vector3(20.3f + i * 1.2f, CasetaGround.WaterTop, -35f), new Vector3(0.6f, 0.3f, 0.6f)), P.Stone, PrimitiveShape.Sphere);
