@@ -15,7 +15,8 @@ namespace Tiptoe.Benchmarks;
 /// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Benchmarks -- frames-gameplay [FRAMES]
 /// With "--at x,y,z,yaw,pitch --shot FILE.png" the player stands still at that pose and the last frame is saved;
 /// "--rod x,z,yaw" wakes the antagonist there first, "--noise x,z,strength" makes a noise there every
-/// second, and "--debug-view" starts with the debug view on.
+/// second, "--rod-do NAME" calls one of his operations by name (a fall, say), and "--debug-view" starts
+/// with the debug view on; "--test-neighbourhood" plays the test neighbourhood instead of the real one.
 /// </summary>
 public static class GameplayFrameHarness
 {
@@ -42,11 +43,13 @@ public static class GameplayFrameHarness
             float[]? rod = Option(args, "--rod")?.Split(',').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
             bool debugView = args.Contains("--debug-view");
             using var host = new DesktopHost(world, new HostOptions { Frames = frames + Warmup, Uncapped = true, Quality = 2, ScreenshotPath = shot, DebugView = debugView }, Array.Empty<string>());
+            if (args.Contains("--test-neighbourhood")) world.Scenes.Register(SceneTable.Neighbourhood, new TestNeighbourhoodBuilder());
             TiptoeGame.Boot(world);
             Until(world, () => world.Scenes.ActiveScene.BuildIndex == SceneTable.Menu && TransitionManager.instance is { loading: false });
             FirstMenuController.instance!.OnLoadGame();
             Until(world, () => world.Scenes.ActiveScene.BuildIndex == SceneTable.Neighbourhood && PlayerController.instance is { canMove: true });
             if (rod is { Length: 3 }) WakeRod(rod);
+            if (Option(args, "--rod-do") is { } operation) world.Messages.Send(Tiptoe.Game.AI.RodBehaviour.instance!.GameObject, operation, null);
             if (Option(args, "--noise")?.Split(',').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray() is { Length: 3 } noise)
                 world.CreateObject("NoiseMaker").AddComponent<NoiseMaker>().At = noise;
             if (pose is { Length: 5 }) Stand(world, pose);

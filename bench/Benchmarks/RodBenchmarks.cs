@@ -14,7 +14,8 @@ namespace Tiptoe.Benchmarks;
 /// <summary>
 /// The antagonist in the test neighbourhood, headless: his decision step (sight ray, the noise
 /// model, the state), a whole frame of the game with him chasing the player round the street, and
-/// the path search he asks the navigation system for, against its per-frame budget.
+/// the path search he asks the navigation system for, against its per-frame budget. In the test
+/// neighbourhood and in the real first neighbourhood (the same street coordinates lie on its road).
 /// </summary>
 [MemoryDiagnoser]
 public class RodBenchmarks
@@ -25,6 +26,10 @@ public class RodBenchmarks
     private RodBehaviour _rod = null!;
     private NavSystem _nav = null!;
 
+    /// <summary>The test neighbourhood, or the real first neighbourhood.</summary>
+    [Params("test", "barrio")]
+    public string Location { get; set; } = "test";
+
     [GlobalSetup]
     public void Setup()
     {
@@ -34,10 +39,20 @@ public class RodBenchmarks
             Paths = new AppPaths(Path.Combine(_folder, "config"), Path.Combine(_folder, "state")),
             RandomSeed = 7,
         });
+        if (Location == "test") _world.Scenes.Register(SceneTable.Neighbourhood, new TestNeighbourhoodBuilder());
+        // Free play, without the tutorial's steps.
+        _world.RequireService<KeyValueStore>().SetInt("tutorial_enabled", 0);
         TiptoeGame.Boot(_world);
         Run(() => _world.Scenes.ActiveScene.BuildIndex == SceneTable.Menu && TransitionManager.instance is { loading: false });
         FirstMenuController.instance!.OnLoadGame();
-        Run(() => _world.Scenes.ActiveScene.BuildIndex == SceneTable.Neighbourhood && PlayerController.instance is { canMove: true });
+        Run(() => _world.Scenes.ActiveScene.BuildIndex == SceneTable.Neighbourhood && TransitionManager.instance is { loading: false });
+        // The real neighbourhood opens with its animation: skipped as the skip button does.
+        for (int second = 0; second < 60 && PlayerController.instance is not { canMove: true }; second++)
+        {
+            for (int i = 0; i < 60; i++) _world.Tick(Frame60);
+            GamePlayController.instance?.SkipIntro();
+        }
+        Run(() => PlayerController.instance is { canMove: true });
         _nav = _world.GetSystem<NavSystem>()!;
         _rod = RodBehaviour.instance!;
         RodSceneController.instance!.StartRodInNewScene();

@@ -23,6 +23,7 @@ public static class TiptoeGame
         localization.CurrentLanguage = setup.InitialLanguage;
         world.SetService(localization);
         world.SetService(setup.UrlOpener);
+        world.SetService(new AppQuit());
         if (setup.TestStart != null) world.SetService(setup.TestStart);
 
         world.GetOrAddSystem<TweenSystem>();

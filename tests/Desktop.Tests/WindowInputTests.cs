@@ -10,7 +10,10 @@ public sealed class WindowInputTests
         int menu = w.WaitFor("Loaded scene is Menu", 0, 90);
         w.WaitFor("Fade In finished", menu, 30);
         // xdotool's click sends the press and the release back to back: one frame sees both.
-        w.Xdotool("mousemove", "220", "546", "click", "1");
+        // The menu's Play opens the play window; its own Play starts the game.
+        w.Xdotool("mousemove", "240", "250", "click", "1");
+        Thread.Sleep(400);
+        w.Xdotool("mousemove", "813", "580", "click", "1");
         int location = w.WaitFor("OnInitializeGameplay", menu, 30);
         w.WaitFor("Fade In finished", location, 30);
         // The pause opens once the opening has handed the controls over and the location's music begins.

@@ -33,11 +33,12 @@ public sealed class PerceptionOverlay
     public RodDebugSnapshot? Last { get; private set; }
 
     /// <summary>Adds his lines to <paramref name="batch"/> and keeps his labels for <see cref="Project"/>.</summary>
-    public void Collect(World world, DebugLineBatch batch)
+    public void Collect(World world, DebugLineBatch batch) => Collect(RodDebugView.Take(world), batch);
+
+    public void Collect(RodDebugSnapshot? s, DebugLineBatch batch)
     {
         _pending.Clear();
         Labels.Clear();
-        var s = RodDebugView.Take(world);
         Last = s;
         if (s == null) return;
 

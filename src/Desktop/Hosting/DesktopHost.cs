@@ -87,7 +87,8 @@ public sealed class DesktopHost : IDisposable
     {
         _clock.Start();
         double last = _clock.Elapsed.TotalMilliseconds;
-        while (!Raylib.WindowShouldClose())
+        var quit = World.GetService<AppQuit>();
+        while (!Raylib.WindowShouldClose() && quit is not { Requested: true })
         {
             RunFrame();
             double now = _clock.Elapsed.TotalMilliseconds;
@@ -101,6 +102,7 @@ public sealed class DesktopHost : IDisposable
         string timing = times.Length == 0 ? "" : FormattableString.Invariant($", median frame {times[times.Length / 2]:0.0} ms");
         World.Log.Info($"Host: {FramesRun} frames{timing}; last frame drew {stats.StaticBatchesDrawn} merged batches, {stats.DynamicDrawn} single objects, " +
                        $"{stats.TransparentDrawn} blended, {stats.Billboards} billboards, {stats.Surfaces} world surfaces, {Text.GlyphsDrawnThisFrame} glyphs ({Text.MissingGlyphsThisFrame} without a font)");
+        if (quit is { Requested: true }) World.Log.Info("Host: the game asked to quit");
         if (_debug.Enabled) World.Log.Info($"Host: debug view drew {_debug.LastSegments} lines and {_debug.LastCells} graph cells (as {_debug.LastRects} rectangles) in the last frame");
         return 0;
     }
@@ -112,6 +114,12 @@ public sealed class DesktopHost : IDisposable
         _input.Read(World.Input, dt);
         // Read through the world's input so a tap shorter than a frame counts too.
         if (World.Input.GetKeyDown(Key.F11)) ToggleFullScreen();
+        // The settings' display mode asks for full screen on or off.
+        if (World.Screen.FullScreenRequest is bool wanted)
+        {
+            World.Screen.FullScreenRequest = null;
+            if (wanted != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) ToggleFullScreen();
+        }
         if (World.Input.GetKeyDown(Key.F3))
         {
             _debug.Toggle();

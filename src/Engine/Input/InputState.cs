@@ -42,6 +42,14 @@ public sealed class InputState
     /// <summary>An axis value, 0 when the host has not set it.</summary>
     public float GetAxis(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;
 
+    /// <summary>
+    /// Takes a key's press out of this frame, so components that read input later do not see it
+    /// (an open window used it). The key stays held.
+    /// </summary>
+    public void ConsumeKeyDown(Key key) => _pressed.Remove(key);
+
+    public void ConsumeButtonDown(GamepadButton button) => _padPressed.Remove(button);
+
     // Host side.
 
     /// <summary>Clears this frame's edges; call once before feeding the new frame.</summary>

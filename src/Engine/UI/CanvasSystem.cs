@@ -13,6 +13,7 @@ public sealed class CanvasSystem : WorldSystem
     private readonly List<Canvas> _roots = new();
     private readonly CanvasLayout _layout = new();
     private readonly PointerDispatcher _pointer;
+    private readonly UIFocusNavigator _navigator = new();
     private readonly List<(UIScrollView view, UIElement target, UIScrollFocus focus)> _pendingFocus = new();
     private ITextMeasurer _measurer = new EstimatedTextMeasurer();
 
@@ -43,6 +44,26 @@ public sealed class CanvasSystem : WorldSystem
     public GameObject? HoveredObject => _pointer.Hovered;
     public bool IsPointerOverUI => _pointer.Hovered != null;
 
+    /// <summary>The control holding the keyboard and gamepad focus in the topmost shown window, if any.</summary>
+    public UISelectable? FocusedControl => _navigator.Focused;
+    /// <summary>The topmost shown window that takes the keyboard and gamepad, if any.</summary>
+    public UIWindowScope? ActiveWindow => _navigator.ActiveScope;
+
+    /// <summary>Whether a window that takes the keyboard is shown right now (opened or closed this frame included).</summary>
+    public bool IsWindowShown => _navigator.AnyShown();
+
+    /// <summary>Moves the keyboard focus (a window that opens on a particular control).</summary>
+    public void Focus(UISelectable? control) => _navigator.Focus(control);
+
+    /// <summary>While set the keyboard focus stands still and takes no keys (a control listening for a key to bind).</summary>
+    public bool NavigationPaused { get; set; }
+
+    /// <summary>Colour of the focus frame; the frame under the mouse outside windows is paler.</summary>
+    public Color FocusColor { get; set; } = new(1f, 0.82f, 0.3f, 1f);
+
+    internal void RegisterScope(UIWindowScope scope) => _navigator.Register(scope);
+    internal void UnregisterScope(UIWindowScope scope) => _navigator.Unregister(scope);
+
     /// <summary>The text field taking typed characters, if any.</summary>
     public UITextField? FocusedTextField { get; private set; }
     public bool IsTextEntryActive => FocusedTextField is { IsActiveAndEnabled: true };
@@ -67,9 +88,12 @@ public sealed class CanvasSystem : WorldSystem
         if (IgnorePointerWhileCursorLocked && input.CursorLocked)
         {
             _pointer.Cancel();
+            _navigator.Process(World, null, false);
             return;
         }
         _pointer.Process(input, _layout.Raycast(input.PointerPosition)?.GameObject);
+        // Typing into a field owns the keyboard; the focus waits.
+        if (!IsTextEntryActive && !NavigationPaused) _navigator.Process(World, _pointer.Hovered, true);
     }
 
     protected internal override void OnLateFrame()
@@ -77,6 +101,23 @@ public sealed class CanvasSystem : WorldSystem
         if (_pendingFocus.Count > 0) ApplyPendingFocus();
         DrawList.Clear();
         LayoutAll(DrawList);
+        AddFocusFrames();
+    }
+
+    private void AddFocusFrames()
+    {
+        var focused = _navigator.Focused;
+        if (focused is { IsActiveAndEnabled: true } && focused.Element.LaidOutFrame >= 0)
+        {
+            float unit = MathF.Max(1f, World.Screen.Height / 360f);
+            UIFocusNavigator.AddRing(DrawList, focused.Element.Rect, unit * 2f, unit * 1.5f, FocusColor);
+        }
+        var hovered = _navigator.Hovered;
+        if (hovered != null && hovered != focused && hovered.IsActiveAndEnabled && hovered.Element.LaidOutFrame >= 0)
+        {
+            float unit = MathF.Max(1f, World.Screen.Height / 360f);
+            UIFocusNavigator.AddRing(DrawList, hovered.Element.Rect, unit, unit, FocusColor with { A = 0.55f });
+        }
     }
 
     internal void FocusLater(UIScrollView view, UIElement target, UIScrollFocus focus)

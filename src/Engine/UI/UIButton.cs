@@ -9,6 +9,8 @@ public class UIButton : UISelectable, IPointerClickHandler
 {
     public event Action? Clicked;
     public event Action? Pressed;
+    /// <summary>The focused button was pressed from the keyboard or a gamepad (after Pressed and Clicked).</summary>
+    public event Action? Submitted;
 
     /// <summary>The label made by the interface builder, if any.</summary>
     public UIText? Label { get; set; }
@@ -26,6 +28,15 @@ public class UIButton : UISelectable, IPointerClickHandler
 
     /// <summary>Drops every click listener (a control that takes the button over binds itself alone).</summary>
     public void RemoveAllClickListeners() => Clicked = null;
+
+    /// <summary>A key press is a touch and its release at once: Pressed, then Clicked.</summary>
+    public override void OnSubmit()
+    {
+        if (!IsInteractable) return;
+        Pressed?.Invoke();
+        Clicked?.Invoke();
+        Submitted?.Invoke();
+    }
 
     /// <summary>Clicks from code (keyboard shortcuts, scripted tests); ignored while not interactable.</summary>
     public void Click()

@@ -33,6 +33,9 @@ public sealed class UIImage : UIGraphic
     public float CornerRadius { get; set; }
     /// <summary>Keeps a picture's proportions, centred in the rectangle.</summary>
     public bool PreserveAspect { get; set; }
+    /// <summary>Width in canvas units of a frame drawn around the image (0: none).</summary>
+    public float OutlineWidth { get; set; }
+    public Color OutlineColor { get; set; } = Color.White;
 
     protected internal override void Draw(UIDrawList list, in UIDrawContext context)
     {
@@ -42,6 +45,11 @@ public sealed class UIImage : UIGraphic
         if (PreserveAspect && Picture != null) rect = FitAspect(rect, Picture.Width, Picture.Height);
         float radius = CornerRadius * context.UniformScale;
         var kind = Picture != null ? UIDrawKind.Picture : UIDrawKind.Rect;
+        if (OutlineWidth > 0f)
+        {
+            float w = OutlineWidth * context.UniformScale;
+            UIFocusNavigator.AddRing(list, rect, w, w, OutlineColor.WithAlpha(OutlineColor.A * context.Alpha));
+        }
 
         switch (FillMethod)
         {

@@ -45,13 +45,25 @@ public abstract class UISelectable : Component, IPointerEnterHandler, IPointerEx
     public bool IsInteractable => _interactable && IsActiveAndEnabled && Element.GroupsAllowInteraction;
 
     public bool IsPointerInside { get; private set; }
+
+    /// <summary>Holds the keyboard and gamepad focus (set by the canvas's navigation); shown as highlighted.</summary>
+    public bool HasNavigationFocus
+    {
+        get => _focused;
+        internal set { _focused = value; RefreshLook(); }
+    }
+
+    /// <summary>Whether the keyboard and gamepad focus may land here (off for decoration that only takes touches).</summary>
+    public bool Navigable { get; set; } = true;
+
+    private bool _focused;
     /// <summary>The left button went down on this control and has not been released.</summary>
     public bool IsPointerDown { get; private set; }
 
     public UISelectionState State =>
         !IsInteractable ? UISelectionState.Disabled
         : IsPointerDown && IsPointerInside ? UISelectionState.Pressed
-        : IsPointerInside ? UISelectionState.Highlighted
+        : IsPointerInside || _focused ? UISelectionState.Highlighted
         : UISelectionState.Normal;
 
     public virtual void OnPointerEnter(PointerEventData e) { IsPointerInside = true; RefreshLook(); }
@@ -70,6 +82,9 @@ public abstract class UISelectable : Component, IPointerEnterHandler, IPointerEx
         IsPointerDown = false;
         RefreshLook();
     }
+
+    /// <summary>Enter, Space or the south button on the focused control: what a click does.</summary>
+    public virtual void OnSubmit() { }
 
     /// <summary>Applies the state's tint to the target graphic (the canvas also calls it every layout).</summary>
     public void RefreshLook()

@@ -16,6 +16,11 @@ public class UISlider : UISelectable, IDragHandler
     private UIElement? _fill, _handle;
 
     public event Action<float>? ValueChanged;
+    /// <summary>The player let go: the pointer was released, or a key stepped the value.</summary>
+    public event Action<float>? ValueCommitted;
+
+    /// <summary>How far one key step moves the value, as a fraction of the range (whole numbers move at least 1).</summary>
+    public float KeyStep { get; set; } = 0.05f;
 
     public float MinValue
     {
@@ -80,6 +85,24 @@ public class UISlider : UISelectable, IDragHandler
     {
         base.OnPointerDown(e);
         if (e.Button == PointerButton.Left && IsInteractable) SetFromPointer(e.Position);
+    }
+
+    public override void OnPointerUp(PointerEventData e)
+    {
+        bool wasDown = IsPointerDown;
+        base.OnPointerUp(e);
+        if (wasDown && e.Button == PointerButton.Left && IsInteractable) ValueCommitted?.Invoke(_value);
+    }
+
+    /// <summary>Moves the value one key step up (+1) or down (-1) and commits it.</summary>
+    public void Step(int direction)
+    {
+        if (!IsInteractable || direction == 0) return;
+        float step = (_max - _min) * KeyStep;
+        if (_wholeNumbers) step = MathF.Max(1f, MathF.Round(step));
+        if (Direction is UISliderDirection.RightToLeft or UISliderDirection.BottomToTop) direction = -direction;
+        Value = _value + MathF.Sign(direction) * step;
+        ValueCommitted?.Invoke(_value);
     }
 
     public virtual void OnDrag(PointerEventData e)

@@ -41,6 +41,11 @@ public class UIToggle : UISelectable, IPointerClickHandler
     /// <summary>The label made by the interface builder, if any.</summary>
     public UIText? Label { get; set; }
 
+    public override void OnSubmit()
+    {
+        if (IsInteractable) IsOn = !IsOn;
+    }
+
     public void SetIsOnWithoutNotify(bool value) => Set(value, false);
 
     public virtual void OnPointerClick(PointerEventData e)

@@ -16,6 +16,8 @@ public sealed class RagDollItem : Component
     public bool head;
     /// <summary>Only the root bone falls freely; the others ride on it (the rig has no joints between bones).</summary>
     public bool root;
+    /// <summary>The whole body's outline, on the root bone only while it falls, so the figure lies on the floor instead of sinking to the hips.</summary>
+    public Collider? fallShape;
 
     protected override void Awake() => rb ??= GetComponent<Rigidbody>();
 
@@ -27,14 +29,15 @@ public sealed class RagDollItem : Component
 
     public void SetColliderEnabled(bool on)
     {
-        var collider = GetComponent<Collider>();
-        if (collider != null) collider.Enabled = on;
+        foreach (var collider in GameObject.GetComponents<Collider>())
+            if (collider != fallShape) collider.Enabled = on;
     }
 
     public void Fall()
     {
         SetColliderEnabled(true);
         if (rb == null || !root) return;
+        if (fallShape != null) fallShape.Enabled = true;
         rb.IsKinematic = false;
         rb.CollisionDetectionMode = CollisionDetectionMode.ContinuousDynamic;
         rb.WakeUp();
@@ -44,6 +47,7 @@ public sealed class RagDollItem : Component
 
     public void Restore()
     {
+        if (fallShape != null) fallShape.Enabled = false;
         if (rb != null)
         {
             rb.IsKinematic = true;

@@ -181,7 +181,9 @@ public sealed class RodBehaviour : NavAgent
         lastTimeSeenPlayer = Now;
         onLadder = false;
         CanMove = true;
-        ClearPath();
+        // A goal of the last scene is no goal here.
+        ClearDestination();
+        freezeParticles?.SetActive(false);
         ChangeState(RodState.IDLE);
         if (!GameObject.ActiveInHierarchy) return;
         StartBrain();

@@ -180,6 +180,14 @@ public static class RodRigBuilder
         var box = hips.GameObject.AddComponent<BoxCollider>();
         box.Size = new Vector3(0.36f * s * w, 0.26f * s, 0.24f * s * w);
         Bone("Hips", box, root: true);
+        var outline = hips.GameObject.AddComponent<CapsuleCollider>();
+        outline.Direction = CapsuleDirection.Y;
+        outline.Radius = 0.18f * w;
+        outline.Height = Height;
+        outline.Center = new Vector3(0f, Height / 2f - p.RestHipsY, 0f);
+        outline.Enabled = false;
+        physics.IgnoreCollision(outline, capsule);
+        bones[0].fallShape = outline;
 
         var spine = figure.FindDeep("Spine")!;
         var torso = spine.GameObject.AddComponent<BoxCollider>();

@@ -22,12 +22,13 @@ public static class ItemTemplates
     private static readonly Material Paper = new(new Color(0.9f, 0.84f, 0.66f), SurfacePattern.Noise, 1f);
     private static readonly Material Wood = new(new Color(0.52f, 0.35f, 0.2f), SurfacePattern.Planks, 1f);
     private static readonly Material Gold = new(new Color(1f, 0.78f, 0.2f)) { Emission = new Color(0.25f, 0.18f, 0.02f) };
+    private static readonly Material Electric = new(new Color(0.2f, 0.7f, 1f)) { Emission = new Color(0.1f, 0.45f, 0.8f) };
     private static readonly Material Fish = new(new Color(0.55f, 0.62f, 0.68f));
     private static readonly Material Cloth = new(new Color(0.6f, 0.2f, 0.45f), SurfacePattern.Noise, 1f);
     private static readonly Material Leather = new(new Color(0.35f, 0.22f, 0.14f));
     private static readonly Material Skin = new(new Color(0.93f, 0.75f, 0.62f));
     private static readonly Material Jar = new(new Color(0.4f, 0.9f, 0.35f, 0.85f)) { Emission = new Color(0.1f, 0.35f, 0.08f) };
-    private static readonly Material Glow = new(new Color(1f, 0.95f, 0.6f, 0.1f)) { Emission = new Color(0.5f, 0.45f, 0.2f), Unlit = true };
+    private static readonly Material Glow = new(new Color(1f, 0.95f, 0.6f, 0.22f)) { Emission = new Color(0.7f, 0.6f, 0.3f), Unlit = true };
 
     private delegate PuzleItemBehaviour Build(GameObject go);
 
@@ -40,10 +41,10 @@ public static class ItemTemplates
             PuzleItemName.MAP or PuzleItemName.MAPA_LLAVE_ARBOL => Make(label, go => MapSheet(go, name), "impact_soft"),
             PuzleItemName.PALANCA => Make(label, go => { Part(go, PrimitiveShape.Box, new(0, 0.02f, 0), new(0.04f, 0.04f, 0.7f), Red); Part(go, PrimitiveShape.Box, new(0, 0.05f, 0.34f), new(0.04f, 0.1f, 0.04f), Red); return Body<PuzleItemBehaviour>(go, new(0.12f, 0.14f, 0.76f)); }, "impact_metal"),
             PuzleItemName.TIJERAS => Make(label, Scissors, "impact_metal"),
-            // The weapons come with their own models and components.
-            PuzleItemName.TIRACHINAS => Weapons.WeaponModels.Slingshot,
-            PuzleItemName.ELECTRORIFLE => Weapons.WeaponModels.ElectroRifle,
-            PuzleItemName.PISTOLAS => Weapons.WeaponModels.GoldenGun,
+            // The weapons bring their own models, muzzles and projectiles.
+            PuzleItemName.TIRACHINAS => Make(label, Weapons.WeaponModels.BuildSlingshot, "impact_wood"),
+            PuzleItemName.ELECTRORIFLE => Make(label, Weapons.WeaponModels.BuildRifle, "impact_metal"),
+            PuzleItemName.PISTOLAS => Make(label, Weapons.WeaponModels.BuildGoldenGun, "impact_metal"),
             PuzleItemName.LLAVE_CASA => Make(label, go => Key<HomeKeyBehaviour>(go, Brass), "impact_metal"),
             PuzleItemName.LLAVE_PAYASO => Make(label, go => Key<LlavePayasoBehaviour>(go, Red), "impact_metal"),
             PuzleItemName.LLAVE_ARBOL or PuzleItemName.LLAVE_VITRINA => Make(label, go => Key<PuzleItemBehaviour>(go, Steel), "impact_metal"),
@@ -74,7 +75,7 @@ public static class ItemTemplates
         item.collisionSound = impactSound;
         // The glow marks an item lying in the world; it is hidden while the item is carried.
         var bounds = go.GetComponent<BoxCollider>()!;
-        var glow = Part(go, PrimitiveShape.Sphere, bounds.Center, Vector3.One * (MathF.Max(bounds.Size.X, MathF.Max(bounds.Size.Y, bounds.Size.Z)) * 0.95f), Glow);
+        var glow = Part(go, PrimitiveShape.Sphere, bounds.Center, Vector3.One * (MathF.Max(bounds.Size.X, MathF.Max(bounds.Size.Y, bounds.Size.Z)) * 1.15f), Glow);
         glow.Name = PuzleItemBehaviour.GlowChildName;
         SetLayer(go, Layers.Interactable);
         return item;
@@ -101,6 +102,8 @@ public static class ItemTemplates
     /// <summary>The item's collider (centred on its shapes' box), a light kinematic body and its component.</summary>
     private static T Body<T>(GameObject go, Vector3 size, float mass = 0.5f) where T : PuzleItemBehaviour, new()
     {
+        // Flat items get a little height and every side a margin, so the crosshair finds them.
+        size = Vector3.Max(size, new Vector3(0.14f)) + new Vector3(0.04f);
         var box = go.AddComponent<BoxCollider>();
         box.Size = size;
         box.Center = new Vector3(0, size.Y / 2f, 0);
@@ -145,8 +148,6 @@ public static class ItemTemplates
         Part(go, PrimitiveShape.Cylinder, new(0.02f, 0.01f, -0.04f), new(0.04f, 0.012f, 0.04f), Red);
         return Body<PuzleItemBehaviour>(go, new(0.14f, 0.08f, 0.24f), 0.15f);
     }
-
-
 
     private static PuzleItemBehaviour Spade(GameObject go)
     {

@@ -58,7 +58,7 @@ public sealed class TransitionManager : Component
     public static SceneType GetSceneType(int buildIndex) => buildIndex switch
     {
         2 => SceneType.MENU,
-        >= 3 and <= 8 => SceneType.GAMEPLAY,
+        >= 3 and <= 8 or Tiptoe.Game.Scenes.SceneTable.TestNeighbourhood => SceneType.GAMEPLAY,
         9 => SceneType.GAMEOVER,
         10 => SceneType.CUTSCENE,
         _ => SceneType.CONFIG,
@@ -168,7 +168,8 @@ public sealed class TransitionManager : Component
             gm?.OnMenuSceneLoaded();
             FadeIn(3f);
         }
-        else if (index >= 3 && index <= 9)
+        // The test neighbourhood plays as the neighbourhood, so it can be tried on its own.
+        else if (index >= 3 && index <= 9 || index == Tiptoe.Game.Scenes.SceneTable.TestNeighbourhood)
         {
             gm?.OnGameplaySceneLoaded();
             FadeIn(3f);

@@ -424,7 +424,10 @@ public class GamePlayController : Component
 
     public void OnClickRechargeWeapon() => Weapons.WeaponRecharge.RequestVideo(World);
 
-    public void OnClickRechargeArcade() { }
+    public void OnClickRechargeArcade()
+    {
+        if (Services.MediationManager.instance is { isRewardedReady: true } ads) ads.ShowRewardedVideo(Services.PlacementName.CHARGE_ARCADE_MACHINE);
+    }
 
     public void OnClickRideMotorbike() { }
 

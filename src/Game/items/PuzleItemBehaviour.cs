@@ -89,7 +89,7 @@ public class PuzleItemBehaviour : InteractableItem
         if (byPlayerInteraction) PlayerController.instance?.TakeItem(this);
         brillo?.SetActive(false);
         var hints = HintsWindowController.instance;
-        if (hints != null && data != null && hints.usingRadarItem == data.name) hints.OnDisableRadar();
+        if (hints != null && data != null && hints.usingRadarItem?.puzleItemName == data.name) hints.OnDisableRadar();
     }
 
     /// <summary>The item came to lie in the van's load space.</summary>

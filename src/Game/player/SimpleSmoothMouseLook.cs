@@ -58,7 +58,14 @@ public sealed class SimpleSmoothMouseLook : Component
         if (instance == this) instance = null;
     }
 
-    public void UpdateSensibility() => sensivityValue = GameManager.instance?.sensibility ?? sensivityValue;
+    /// <summary>Moving the mouse forward looks down instead of up (a desktop setting).</summary>
+    public bool invertLook;
+
+    public void UpdateSensibility()
+    {
+        sensivityValue = GameManager.instance?.sensibility ?? sensivityValue;
+        invertLook = DesktopSettings.GetFlag(World, DesktopSetting.INVERT_LOOK);
+    }
 
     private PlayerController? Player => PlayerController.instance;
 
@@ -115,17 +122,19 @@ public sealed class SimpleSmoothMouseLook : Component
     {
         var body = Player;
         bool desktop = body is { mobileInput: false };
-        bool locked = desktop && canLook && GameplayPauseController.instance is not { paused: true };
+        // A window over the game (pause, hints, diary, a video) wants the pointer and holds the view.
+        bool windowOpen = World.GetSystem<CanvasSystem>() is { IsWindowShown: true };
+        bool locked = desktop && canLook && !windowOpen && GameplayPauseController.instance is not { paused: true };
         // Locking the cursor recentres it: the jump reaches the next frames' mouse travel, not a look.
         if (locked && !Input.CursorLocked) _settleFrames = 2;
         Input.CursorLocked = locked;
-        if (!canLook) return;
+        if (!canLook || windowOpen) return;
 
         // The host writes the mouse and the right stick into the same axes; with a free cursor
         // (touch mode) only a gamepad may turn the view that way.
         if (_settleFrames > 0) _settleFrames--;
         else if (desktop || Input.GamepadConnected)
-            DoOrbit(new Vector2(Input.GetAxis("Mouse X"), Input.GetAxis("Mouse Y")) * MouseAxisScale, true);
+            DoOrbit(new Vector2(Input.GetAxis("Mouse X"), Input.GetAxis("Mouse Y") * (invertLook ? -1f : 1f)) * MouseAxisScale, true);
 
         var target = MathUtil.Euler(desiredY, desiredX, 0f);
         if (camTransform != null)

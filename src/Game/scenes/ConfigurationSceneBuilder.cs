@@ -7,6 +7,7 @@ using Tiptoe.Game.Hints;
 using Tiptoe.Game.Items;
 using Tiptoe.Game.Services;
 using Tiptoe.Game.UI;
+using Tiptoe.Game.Scenes.Windows;
 
 namespace Tiptoe.Game.Scenes;
 
@@ -32,7 +33,9 @@ public sealed class ConfigurationSceneBuilder : ISceneBuilder
         items.puzleItems = PuzleItemTable.Create();
         var tutorial = Manager<TutorialController>(world, "TutorialController");
         tutorial.steps = TutorialSteps.Create();
-        Manager<HintsWindowController>(world, "HintsWindowController");
+        HintsWindowBuilder.Build(world);
+        GameplayWindowsBuilder.Build(world);
+        Manager<DesktopSettingsBehaviour>(world, "DesktopSettings");
         Manager<Minigames.EasterEggsManager>(world, "EasterEggsManager");
 
         var gm = Manager<GameManager>(world, "GameManager");

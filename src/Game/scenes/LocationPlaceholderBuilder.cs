@@ -48,15 +48,11 @@ public sealed class LocationPlaceholderBuilder : ISceneBuilder
             var start = kit.Group("PlayerStart", null, new Vector3(0f, 0.6f, -4f));
             start.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
             start.AddComponent<PlayerSceneController>().startPosition = start.Transform;
-            // Below the player's camera: it shows the place while an arrival keeps his view off.
-            var overview = kit.Camera("PlaceholderCamera", new Vector3(0, 6f, -18f), new Vector3(18f, 0, 0), 60f, depth: -10f);
-            overview.GameObject.AddComponent<MenuCameraDrift>().amplitude = 3f;
         }
-        else
-        {
-            var camera = kit.Camera("PlaceholderCamera", new Vector3(0, 6f, -18f), new Vector3(18f, 0, 0), 60f);
-            camera.GameObject.AddComponent<MenuCameraDrift>().amplitude = 3f;
-        }
+        // A view over the place for whenever the player's own camera is not there (an arrival that keeps his
+        // view off, a scene started on its own); the player's camera, drawn above it, takes over as soon as he is.
+        var camera = kit.Camera("PlaceholderCamera", new Vector3(0, 6f, -18f), new Vector3(18f, 0, 0), 60f, depth: -10f);
+        camera.GameObject.AddComponent<MenuCameraDrift>().amplitude = 3f;
 
         var canvas = UIBuilder.Canvas(world, "PlaceholderCanvas", 0, controllerObject.Transform);
         // Every placeholder has a translated title; the scene's own name never reaches the screen.

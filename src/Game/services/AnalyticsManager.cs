@@ -18,25 +18,49 @@ public sealed class AnalyticsManager : Component
     {
         instance = this;
         Scenes.DontDestroyOnLoad(GameObject);
-        _engine = World.GetService<IAnalyticsBackend>() ?? new LogAnalyticsBackend(Log);
+        _engine = World.GetService<IAnalyticsBackend>()
+            ?? new JsonLinesAnalyticsBackend(World, (World.GetService<AppPaths>() ?? new AppPaths()).StateFolder);
     }
+
+    /// <summary>Where the events go first: on the desktop the local file of JSON lines.</summary>
+    public IAnalyticsBackend EngineBackend => _engine;
+
+    private System.Threading.Tasks.Task<string>? _check;
+    private IRemoteAnalytics? _remote;
+    private volatile bool _remoteReady;
 
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
     }
 
+    // The remote service's check runs off the main thread; its completion only sets a flag,
+    // which the next frame turns into the log line and the enabled state.
     protected override void Start()
     {
-        var remote = World.GetService<IRemoteAnalytics>();
-        string result = remote?.CheckDependencies() ?? "unavailable";
-        if (remote == null || result != "available")
+        _remote = World.GetService<IRemoteAnalytics>();
+        var remote = _remote;
+        _check = System.Threading.Tasks.Task.Run(() => remote?.CheckDependencies() ?? "unavailable");
+        _check.ContinueWith(_ => _remoteReady = true);
+    }
+
+    protected override void Update()
+    {
+        if (!_remoteReady || _check == null) return;
+        var result = _check.IsCompletedSuccessfully ? _check.Result : "failed: " + _check.Exception?.GetBaseException().Message;
+        _check = null;
+        if (_remote == null)
         {
-            Log.Warning(string.Format("Could not resolve all " + (remote?.ServiceName ?? "remote analytics") + " dependencies: {0}", result), GameObject);
+            Log.Info("No remote analytics service: events stay in the local file", GameObject);
             return;
         }
-        app = remote;
-        Log.Info($"{remote.ServiceName} ready", GameObject);
+        if (result != "available")
+        {
+            Log.Error(string.Format("Could not resolve all " + (_remote?.ServiceName ?? "remote analytics") + " dependencies: {0}", result), GameObject);
+            return;
+        }
+        app = _remote;
+        Log.Info($"{_remote.ServiceName} ready", GameObject);
         remoteAnalyticsEnabled = true;
     }
 
@@ -72,6 +96,8 @@ public sealed class AnalyticsManager : Component
         Send("LeaveGame", Values(("GameMode", Mode)), "LeaveGame", () => Values(("GameMode", Mode), ("UsedLifeAmount", UsedLives)));
 
     private static long UsedLives => GameManager.instance?.usedLifesAmount ?? 0;
+
+    public void OnShowRewardedAd(PlacementName placement) => OnShowRewardedAd(placement.ToString());
 
     public void OnShowRewardedAd(string placement) =>
         Send("ShowRewardedAd_" + placement.ToLowerInvariant(), null, "ShowAd", () => Values(("RewardedAd", placement)));
@@ -111,6 +137,7 @@ public sealed class AnalyticsManager : Component
 
     public void SetScreen(string screenName, string screenClass)
     {
+        (_engine as IScreenRecorder)?.Screen(screenName, screenClass);
         if (remoteAnalyticsEnabled && app != null) app.SetCurrentScreen(screenName, screenClass);
     }
 }

@@ -10,7 +10,7 @@ namespace Tiptoe.Game.UI;
 /// </summary>
 public sealed class CheckVideoAvailableBehaviour : Component
 {
-    /// <summary>Asks the advertising service whether a rewarded video is ready; none means no video.</summary>
+    /// <summary>Asks whether a rewarded video is ready; by default the advertising manager answers.</summary>
     public Func<bool>? isVideoReady;
 
     private Routine? _check;
@@ -36,7 +36,6 @@ public sealed class CheckVideoAvailableBehaviour : Component
     private bool VideoReady()
     {
         if (isVideoReady != null) return isVideoReady();
-        PendingTargets.Warn(World, "Video button", "AdsManager.isRewardedAdReady");
-        return false;
+        return Services.AdsManager.instance?.isRewardedAdReady(Services.PlacementName.CHARGE_WEAPON) ?? false;
     }
 }

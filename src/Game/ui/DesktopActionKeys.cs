@@ -1,30 +1,53 @@
 using Tiptoe.Engine;
 using Tiptoe.Engine.UI;
+using Tiptoe.Game.Core;
 
 namespace Tiptoe.Game.UI;
 
 /// <summary>
 /// Keyboard, mouse and gamepad shortcuts for the HUD's buttons. A shortcut does what a touch on its
 /// button does, through the same dispatcher path, and only while that button is shown and usable.
-/// In keyboard mode each button shows its key.
+/// In keyboard mode each button shows its key. The keys follow the player's bindings: a rebinding
+/// changes both the shortcut and the key written on the button.
 /// </summary>
 public sealed class DesktopActionKeys : Component
 {
-    private sealed record Shortcut(UIButtonBehaviour Button, Key[] Keys, GamepadButton[] Pads, bool LeftMouse, GameObject? Badge);
+    public static DesktopActionKeys? instance;
+    static DesktopActionKeys() => InstanceSlots.Register(() => instance = null);
 
-    private sealed class DriveShortcut(DriveButtonBehaviour button, Key[] keys, GamepadButton[] pads, GameObject? badge)
+    private sealed class Shortcut(string? action, Key[] keys, GamepadButton[] pads, GameObject? badge)
     {
+        public string? Action { get; } = action;
+        public Key[] Keys { get; set; } = keys;
+        public GamepadButton[] Pads { get; set; } = pads;
         public GameObject? Badge { get; } = badge;
-        public DriveButtonBehaviour Button { get; } = button;
-        public Key[] Keys { get; } = keys;
-        public GamepadButton[] Pads { get; } = pads;
+        public UIButtonBehaviour? Button { get; init; }
+        public bool LeftMouse { get; init; }
+        public DriveButtonBehaviour? Drive { get; init; }
         public bool Holding { get; set; }
     }
 
     private readonly List<Shortcut> _shortcuts = new();
-    private readonly List<DriveShortcut> _drives = new();
+    private readonly List<Shortcut> _drives = new();
     private readonly List<Shortcut> _firing = new();
     private bool _keyboardMode = true;
+
+    /// <summary>The player's keys for every action; stored in the key-value store.</summary>
+    public KeyBindings Bindings { get; } = new();
+
+    protected override void Awake()
+    {
+        if (instance != null && instance != this && !instance.IsDestroyed) return;
+        instance = this;
+        Bindings.Changed += ApplyBindings;
+        if (World.GetService<KeyValueStore>() is { } store) Bindings.Load(store, Log);
+        ApplyBindings();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
 
     /// <summary>Shows the keys on the buttons (the desktop's default; touch mode hides them).</summary>
     public bool keyboardMode
@@ -41,35 +64,79 @@ public sealed class DesktopActionKeys : Component
     /// <summary>Binds keys, gamepad buttons and optionally the left mouse button (while the cursor is locked) to a button.</summary>
     public void Bind(UIButtonBehaviour button, Key[] keys, GamepadButton[] pads, bool leftMouse = false, GameObject? badge = null)
     {
-        _shortcuts.Add(new Shortcut(button, keys, pads, leftMouse, badge));
+        var action = KeyBindings.ForEvent(button.eventName ?? "")?.Id;
+        var s = new Shortcut(action, keys, pads, badge) { Button = button, LeftMouse = leftMouse };
+        _shortcuts.Add(s);
+        Follow(s);
         badge?.SetActive(_keyboardMode);
     }
 
     /// <summary>Binds held keys to a drive button: holding steers as a finger resting on it does.</summary>
-    public void BindDrive(DriveButtonBehaviour button, Key[] keys, GamepadButton[] pads, GameObject? badge = null)
+    public void BindDrive(DriveButtonBehaviour button, Key[] keys, GamepadButton[] pads, GameObject? badge = null, string? action = null)
     {
-        _drives.Add(new DriveShortcut(button, keys, pads, badge));
+        var s = new Shortcut(action, keys, pads, badge) { Drive = button };
+        _drives.Add(s);
+        Follow(s);
         badge?.SetActive(_keyboardMode);
+    }
+
+    /// <summary>The keys a HUD key's shortcut answers to now.</summary>
+    public IReadOnlyList<Key> KeysFor(string eventName) =>
+        _shortcuts.FirstOrDefault(s => s.Button?.eventName == eventName)?.Keys ?? Array.Empty<Key>();
+
+    private void ApplyBindings()
+    {
+        foreach (var s in _shortcuts) Follow(s);
+        foreach (var d in _drives) Follow(d);
+    }
+
+    private void Follow(Shortcut s)
+    {
+        if (s.Action == null || KeyBindings.Find(s.Action) == null) return;
+        s.Keys = Bindings.KeysOf(s.Action).ToArray();
+        s.Pads = Bindings.PadsOf(s.Action).ToArray();
+        if (s.Badge == null || s.Keys.Length == 0) return;
+        var label = s.Badge.GetComponentInChildren<UIText>(true);
+        if (label == null) return;
+        var (text, isTerm) = KeyNames.Label(s.Keys[0]);
+        var localized = label.GetComponent<LocalizedText>();
+        if (isTerm)
+        {
+            localized ??= label.GameObject.AddComponent<LocalizedText>();
+            localized.Enabled = true;
+            localized.term = text;
+        }
+        else
+        {
+            if (localized != null) localized.Enabled = false;
+            label.Text = text;
+        }
     }
 
     protected override void Update()
     {
         var input = Input;
-        if (World.GetSystem<CanvasSystem>() is { IsTextEntryActive: true }) return;
+        // A window over the HUD (pause, hints, diary, a video) takes the keys itself.
+        if (World.GetSystem<CanvasSystem>() is { IsTextEntryActive: true } or { IsWindowShown: true })
+        {
+            foreach (var d in _drives)
+                if (d.Holding) { d.Holding = false; d.Drive!.EndSteer(); }
+            return;
+        }
 
         // Decide on this frame's state before acting, so a button that an action reveals does not fire on the same key.
         _firing.Clear();
         foreach (var s in _shortcuts)
-            if (Pressed(input, s) && s.Button.IsAvailable) _firing.Add(s);
-        foreach (var s in _firing) s.Button.Activate();
+            if (Pressed(input, s) && s.Button!.IsAvailable) _firing.Add(s);
+        foreach (var s in _firing) s.Button!.Activate();
 
         foreach (var d in _drives)
         {
-            bool hold = d.Button.IsActiveAndEnabled && Held(input, d.Keys, d.Pads);
+            bool hold = d.Drive!.IsActiveAndEnabled && Held(input, d.Keys, d.Pads);
             if (hold == d.Holding) continue;
             d.Holding = hold;
-            if (hold) d.Button.BeginSteer();
-            else d.Button.EndSteer();
+            if (hold) d.Drive.BeginSteer();
+            else d.Drive.EndSteer();
         }
     }
 

@@ -347,7 +347,7 @@ public sealed class GameUIManager : Component
     private void SwitchOffRadar()
     {
         OnDisableRadar();
-        PendingTargets.Warn(World, "HUD radar switch-off", "HintsWindowController.OnDisableRadar");
+        Hints.HintsWindowController.instance?.OnDisableRadar();
     }
 
     // The map.

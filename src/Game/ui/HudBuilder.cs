@@ -110,15 +110,15 @@ public static class HudBuilder
 
         var group = UIBuilder.Element(parent, UIPlace.Fill(), "MotorbikeButtons");
         hud.motorbikeButtons = group.GameObject;
-        Drive(keys, group, HudLayout.DriveForward, "DriveForward", 0, new Vector2(0, 1), "W", [Key.W, Key.Up], GamepadButton.DpadUp);
-        Drive(keys, group, HudLayout.DriveBackward, "DriveBackward", 2, new Vector2(0, -1), "S", [Key.S, Key.Down], GamepadButton.DpadDown);
-        Drive(keys, group, HudLayout.DriveLeft, "DriveLeft", 3, new Vector2(-1, 0), "A", [Key.A, Key.Left], GamepadButton.DpadLeft);
-        Drive(keys, group, HudLayout.DriveRight, "DriveRight", 1, new Vector2(1, 0), "D", [Key.D, Key.Right], GamepadButton.DpadRight);
+        Drive(keys, group, HudLayout.DriveForward, "DriveForward", 0, new Vector2(0, 1), "W", [Key.W, Key.Up], GamepadButton.DpadUp, "drive_forward");
+        Drive(keys, group, HudLayout.DriveBackward, "DriveBackward", 2, new Vector2(0, -1), "S", [Key.S, Key.Down], GamepadButton.DpadDown, "drive_backward");
+        Drive(keys, group, HudLayout.DriveLeft, "DriveLeft", 3, new Vector2(-1, 0), "A", [Key.A, Key.Left], GamepadButton.DpadLeft, "drive_left");
+        Drive(keys, group, HudLayout.DriveRight, "DriveRight", 1, new Vector2(1, 0), "D", [Key.D, Key.Right], GamepadButton.DpadRight, "drive_right");
         group.GameObject.SetActive(false);
     }
 
     private static void Drive(DesktopActionKeys keys, Component parent, UIPlace place, string name, int quarterTurns, Vector2 direction,
-        string keyLabel, Key[] driveKeys, GamepadButton pad)
+        string keyLabel, Key[] driveKeys, GamepadButton pad, string action)
     {
         var element = UIBuilder.Element(parent, place, name);
         var background = element.GameObject.AddComponent<UIImage>();
@@ -128,7 +128,7 @@ public static class HudBuilder
         UIBuilder.Image(element, UIPlace.Center(size, size), HudIcons.Arrow(quarterTurns), name: "Icon").RaycastTarget = false;
         var drive = element.GameObject.AddComponent<DriveButtonBehaviour>();
         drive.direction = direction;
-        keys.BindDrive(drive, driveKeys, [pad], KeyBadge(element, keyLabel, false));
+        keys.BindDrive(drive, driveKeys, [pad], KeyBadge(element, keyLabel, false), action);
     }
 
     private static void BuildCorner(GameUIManager hud, DesktopActionKeys keys, Component content)

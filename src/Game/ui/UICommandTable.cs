@@ -1,6 +1,7 @@
 using Tiptoe.Engine;
 using Tiptoe.Game.Core;
 using Tiptoe.Game.Gameplay;
+using Tiptoe.Game.Hints;
 
 namespace Tiptoe.Game.UI;
 
@@ -19,35 +20,35 @@ internal static class UICommandTable
         void Log(string key, string line) => table.Add(key, _ => world.Log.Info(line));
 
         // Menu windows and the end of the game.
-        Pending("playsettings_clickopen", "PlayWindowController.ShowWindow");
-        Pending("playsettings_clickclose", "PlayWindowController.CloseWindow");
+        Run("playsettings_clickopen", () => PlayWindowController.instance?.ShowWindow());
+        Run("playsettings_clickclose", () => PlayWindowController.instance?.CloseWindow());
         Run("playsettings_clickplay", () =>
         {
             FirstMenuController.instance?.OnLoadGame();
-            PendingTargets.Warn(world, "UI key \"playsettings_clickplay\"", "PlayWindowController.CloseWindow");
+            PlayWindowController.instance?.CloseWindow();
         });
-        Pending("playsettings_select_ghostmode", "PlayWindowController.OnSelectGameMode(GHOST)");
-        Pending("playsettings_select_normalmode", "PlayWindowController.OnSelectGameMode(NORMAL)");
-        Pending("playsettings_select_hardmode", "PlayWindowController.OnSelectGameMode(HARD)");
-        Pending("playsettings_select_extrememode", "PlayWindowController.OnSelectGameMode(EXTREME)");
-        Pending("menusettings_clickopen", "MenuSettingsWindowController.ShowWindow");
-        Pending("menusettings_clickclose", "MenuSettingsWindowController.CloseWindow");
-        Pending("menusettings_clickprivacy", "MenuSettingsWindowController.OpenPrivacyURL");
-        Pending("languagesettings_clickopen", "LanguageWindowController.ShowWindow");
-        Pending("languagesettings_clickclose", "LanguageWindowController.CloseWindow");
-        Pending("credits_clickopen", "CreditsWindowController.ShowWindow");
-        Pending("credits_clickclose", "CreditsWindowController.CloseWindow");
-        Pending("click_facebook", "MenuSettingsWindowController.OpenFacebookURL");
-        Pending("click_twitter", "MenuSettingsWindowController.OpenTwitterURL");
-        Pending("click_instagram", "MenuSettingsWindowController.OpenInstagramURL");
-        Pending("click_youtube", "MenuSettingsWindowController.OpenYoutubeURL");
-        Pending("click_discord", "MenuSettingsWindowController.OpenDiscordURL");
-        Pending("click_orvantis", "MenuSettingsWindowController.OpenOrvantisGames");
-        Pending("click_merch", "MenuSettingsWindowController.OpenMerchandisingShop");
+        Run("playsettings_select_ghostmode", () => PlayWindowController.instance?.OnSelectGameMode(GameMode.GHOST, false));
+        Run("playsettings_select_normalmode", () => PlayWindowController.instance?.OnSelectGameMode(GameMode.NORMAL, false));
+        Run("playsettings_select_hardmode", () => PlayWindowController.instance?.OnSelectGameMode(GameMode.HARD, false));
+        Run("playsettings_select_extrememode", () => PlayWindowController.instance?.OnSelectGameMode(GameMode.EXTREME, false));
+        Run("menusettings_clickopen", () => MenuSettingsWindowController.instance?.ShowWindow());
+        Run("menusettings_clickclose", () => MenuSettingsWindowController.instance?.CloseWindow());
+        Run("menusettings_clickprivacy", () => MenuSettingsWindowController.instance?.OpenPrivacyURL());
+        Run("languagesettings_clickopen", () => LanguageWindowController.instance?.ShowWindow());
+        Run("languagesettings_clickclose", () => LanguageWindowController.instance?.CloseWindow());
+        Run("credits_clickopen", () => CreditsWindowController.instance?.ShowWindow());
+        Run("credits_clickclose", () => CreditsWindowController.instance?.CloseWindow());
+        Run("click_facebook", () => MenuSettingsWindowController.instance?.OpenFacebookURL());
+        Run("click_twitter", () => MenuSettingsWindowController.instance?.OpenTwitterURL());
+        Run("click_instagram", () => MenuSettingsWindowController.instance?.OpenInstagramURL());
+        Run("click_youtube", () => MenuSettingsWindowController.instance?.OpenYoutubeURL());
+        Run("click_discord", () => MenuSettingsWindowController.instance?.OpenDiscordURL());
+        Run("click_orvantis", () => MenuSettingsWindowController.instance?.OpenOrvantisGames());
+        Run("click_merch", () => MenuSettingsWindowController.instance?.OpenMerchandisingShop());
         Run("rate_clickevent", () => GameManager.instance?.OpenRateURL());
         Run("chapter_one_clickbutton", () => GameManager.instance?.OnClickChapterOne());
         Run("chapter_two_clickbutton", () => GameManager.instance?.OnClickChapterTwo());
-        Pending("close_completegame_clickevent", "CompleteGameWindowController.CloseWindow");
+        Run("close_completegame_clickevent", () => CompleteGameWindowController.instance?.CloseWindow());
 
         // The gameplay HUD and the windows opened during play.
         Run("interact_clickbutton", () => GamePlayController.instance?.OnClickInteract());
@@ -76,17 +77,17 @@ internal static class UICommandTable
         Log("drivebackward_clickbutton", "pressing drive backward");
         Log("driveleft_clickbutton", "pressing drive left");
         Log("driveright_clickbutton", "pressing drive right");
-        Pending("gameover_backtomenu", "GameOverWindowController.OnBackToMenu");
-        Pending("hints_clickopen", "HintsWindowController.ShowWindow");
-        Pending("hints_clickclose", "HintsWindowController.HideWindow");
-        Pending("hints_select_items", "HintsWindowController.OnSelecthintType(ITEM)");
-        Pending("hints_select_puzles", "HintsWindowController.OnSelecthintType(PUZLE)");
+        Run("gameover_backtomenu", () => GameOverWindowController.instance?.OnBackToMenu());
+        Run("hints_clickopen", () => HintsWindowController.instance?.ShowWindow());
+        Run("hints_clickclose", () => HintsWindowController.instance?.HideWindow());
+        Run("hints_select_items", () => HintsWindowController.instance?.OnSelecthintType(HintType.ITEM, false));
+        Run("hints_select_puzles", () => HintsWindowController.instance?.OnSelecthintType(HintType.PUZLE, false));
         Pending("answer1_clickevent", "QAManager.OnClickQuestion(0)");
         Pending("answer2_clickevent", "QAManager.OnClickQuestion(1)");
         Pending("answer3_clickevent", "QAManager.OnClickQuestion(2)");
-        Pending("nextpage_clickevent", "RodDiaryWindowController.currentPage + 1");
-        Pending("previouspage_clickevent", "RodDiaryWindowController.currentPage - 1");
-        Pending("closediary_clickevent", "RodDiaryWindowController.CloseWindow");
+        Run("nextpage_clickevent", () => RodDiaryWindowController.instance?.OnClickNext());
+        Run("previouspage_clickevent", () => RodDiaryWindowController.instance?.OnClickPrevious());
+        Run("closediary_clickevent", () => RodDiaryWindowController.instance?.CloseWindow());
         return table;
     }
 }

@@ -198,3 +198,24 @@ public class RodActionTests
         Assert.All(rod.ragdollJoints, b => Assert.True(b.rb!.IsKinematic));
     }
 }
+
+public class RodBoneTests
+{
+    [Fact]
+    public void A_stone_dropped_on_his_head_strikes_the_head_bone_and_staggers_him()
+    {
+        using var game = PlayThrough.Start();
+        var sounds = PlayThrough.RecordSounds(game.World, "rod_pain");
+        var rod = RodFixture.Wake(game, new Vector3(12f, 0f, -1f), 90f);
+        RodFixture.HoldIdle(rod);
+        game.Frames(5);
+        var head = rod.ragdollJoints.Single(b => b.head).Transform.Position;
+        var stone = game.World.CreateObject("Stone");
+        stone.Tag = "Piedra";
+        stone.Transform.Position = head + new Vector3(0f, 1.2f, 0.02f);
+        stone.AddComponent<SphereCollider>().Radius = 0.06f;
+        stone.AddComponent<Rigidbody>().Mass = 0.3f;
+        game.Until(() => rod.state == RodState.HIT, 3f, "the stone to strike his head");
+        Assert.Single(sounds.Played, p => p.Group == "rod_pain");
+    }
+}

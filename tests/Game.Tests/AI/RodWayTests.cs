@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tiptoe.Game.AI;
 using Tiptoe.Game.Core;
+using Tiptoe.Game.Gameplay;
 using Tiptoe.Game.Tests.Gameplay;
 using L = Tiptoe.Game.Scenes.TestNeighbourhoodLayout;
 
@@ -68,6 +69,7 @@ public class RodWayTests
         // Placed afresh: waiting or back on his patrol, never still holding the player.
         Assert.Contains(rod.state, new[] { RodState.IDLE, RodState.RANDOM_WAY });
         Assert.False(rod.freezingPlayer);
+        Assert.True(PlayThrough.Player.canMove || GamePlayController.instance!.gameplayState != GameplayState.Playing);
     }
 }
 

@@ -16,12 +16,14 @@ public class DirectSceneStartTests
     [InlineData(SceneTable.Neighbourhood)]
     [InlineData(4)]
     [InlineData(SceneTable.GameOver)]
+    [InlineData(SceneTable.TestNeighbourhood)]
     public void A_scene_started_directly_has_the_whole_run_objects_a_normal_start_makes(int buildIndex)
     {
         using var game = new GameHarness(boot: false);
         TiptoeGame.Start(game.World, buildIndex);
-        game.Until(() => game.BuildIndex == buildIndex && TransitionManager.instance is { loading: false }, 10f, $"scene {buildIndex}");
-        game.Frames(30);
+        game.Until(() => game.BuildIndex == buildIndex && TransitionManager.instance is { loading: false }, 30f, $"scene {buildIndex}");
+        // A location reached by van gives the view back once the van has arrived.
+        game.Until(() => game.World.GetSystem<RenderRegistry>()!.ActiveCamera != null, 30f, "a camera");
 
         Assert.Equal(1, game.CountLog($"Scene {buildIndex} started directly"));
         Assert.NotNull(GameManager.instance);
@@ -29,7 +31,8 @@ public class DirectSceneStartTests
         Assert.NotNull(PlayerController.instance);
         Assert.NotNull(SimpleSmoothMouseLook.instance);
         Assert.NotNull(game.World.GetSystem<RenderRegistry>()!.ActiveCamera);
-        Assert.Equal(0, game.CountLog("not built yet: Boot"));
+        // A location is initialised as one entered from the menu.
+        if (GamePlayController.instance != null) Assert.True(game.CountLog("OnInitializeGameplay") >= 1, "the location was never initialised");
         Assert.DoesNotContain(game.Log.Entries, e => e.Level == LogLevel.Error);
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.Core;
 using Tiptoe.Game.Gameplay;
@@ -107,6 +108,20 @@ public class MapWindowTests
         Assert.False(map.IsOpen);
         Assert.True(PlayThrough.Player.canMove);
         Assert.Equal(GameplayState.Playing, GamePlayController.instance!.gameplayState);
+    }
+
+    [Fact]
+    public void Looking_at_the_van_s_wall_map_and_using_it_opens_the_map_window()
+    {
+        using var game = PlayThrough.Start();
+        var van = GamePlayController.instance!.van_gameplay!.Transform;
+        // Standing in the load space facing the cab, the board in the middle of the view.
+        PlayThrough.Place(game, van.TransformPoint(new Vector3(0f, 1.0f, -0.2f)), van.EulerAngles.Y, 25f);
+        game.Seconds(0.5f);
+        UIEventsManager.instance!.OnClickedUI("interact_clickbutton", null, null);
+        game.Frames(2);
+        Assert.True(SelectMapWindowController.instance!.IsOpen);
+        Assert.False(PlayThrough.Player.canMove);
     }
 
     [Fact]

@@ -16,29 +16,28 @@ public class VanTravelTests
     internal static PuzleItemBehaviour Cargo(GameHarness game, PuzleItemName name, Vector3 world, bool moved = true)
     {
         var registry = InteractableItemsManager.instance!;
-        // The registry's own live copy when its table has the item, otherwise one made alike.
-        if (registry.GetPuzleItem(name) is { } live && registry.GetPuzleItemData(name) is { } own)
+        registry.BuildInstances();
+        // The run's own copy of the item when the item table has one.
+        var item = registry.GetPuzleItem(name);
+        if (item == null)
         {
-            own.isDirty = moved;
-            live.GameObject.SetActive(true);
-            live.Transform.SetParent(registry.Transform, true);
-            live.Transform.Position = world;
-            live.data = own;
-            live.GetComponent<Rigidbody>()!.IsKinematic = true;
-            return live;
+            var record = new PuzleItemData { name = name, nameKey = "item_" + name.ToString().ToLowerInvariant() };
+            registry.puzleItems.Add(record);
+            var made = game.World.CreateObject("PuzleItem_" + name, registry.Transform);
+            made.SetActive(false);
+            made.Tag = PuzleItemBehaviour.ObjectTag;
+            made.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 0.3f, 0.3f);
+            made.AddComponent<Rigidbody>().IsKinematic = true;
+            item = name == PuzleItemName.ELECTRORIFLE ? made.AddComponent<MikeGunBehaviour>() : made.AddComponent<PuzleItemBehaviour>();
+            item.itemName = name;
+            item.data = record;
+            record.instance = made;
+            registry.puzleItemInstances.Add(item);
         }
-        var record = new PuzleItemData { name = name, isDirty = moved, nameKey = "item_" + name.ToString().ToLowerInvariant() };
-        registry.puzleItems.Add(record);
-        var go = game.World.CreateObject("PuzleItem_" + name, registry.Transform);
-        go.Tag = PuzleItemBehaviour.ObjectTag;
-        go.Transform.Position = world;
-        go.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 0.3f, 0.3f);
-        go.AddComponent<Rigidbody>().IsKinematic = true;
-        var item = name == PuzleItemName.ELECTRORIFLE ? go.AddComponent<MikeGunBehaviour>() : go.AddComponent<PuzleItemBehaviour>();
-        item.itemName = name;
-        item.data = record;
-        record.instance = go;
-        registry.puzleItemInstances.Add(item);
+        item.data ??= registry.GetPuzleItemData(name);
+        item.data!.isDirty = moved;
+        item.Transform.Position = world;
+        item.GameObject.SetActive(true);
         return item;
     }
 

@@ -118,6 +118,28 @@ public class ItemRegistryTests
     }
 
     [Fact]
+    public void Taking_an_item_from_the_van_takes_it_off_the_load_first_and_a_followed_item_switches_the_radar_off()
+    {
+        using var game = ItemWorld.Start((PuzleItemName.PALA, GameScene.BARRIO, SpadePlace));
+        var spade = ItemWorld.Item(PuzleItemName.PALA);
+        var record = ItemWorld.Record(PuzleItemName.PALA);
+        var van = Tiptoe.Game.Gameplay.VanTravelController.instance!;
+        var hints = Tiptoe.Game.Hints.HintsWindowController.instance!;
+        spade.OnAddToVan();
+        Assert.True(record.insideVan && van.Contains(PuzleItemName.PALA));
+        hints.OnEnableRadarOnItem(hints.GetHintPuzleItemByName(PuzleItemName.PALA)!);
+
+        ItemWorld.TakeAndWait(game, spade);
+
+        Assert.False(record.insideVan);
+        Assert.False(van.Contains(PuzleItemName.PALA));
+        Assert.True(record.isDirty && spade.playerOwned);
+        Assert.Null(hints.usingRadarItem);
+        Assert.False(hints.RadarRunning);
+        Assert.Same(spade, PlayThrough.Player.currentItem);
+    }
+
+    [Fact]
     public void The_slingshot_starts_at_its_first_place_in_every_new_game()
     {
         using var game = new GameHarness();

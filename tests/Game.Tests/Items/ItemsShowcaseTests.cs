@@ -38,6 +38,17 @@ public class ItemsShowcaseTests
     }
 
     [Fact]
+    public void Leaving_the_workshop_takes_its_places_out_of_the_records_so_a_new_game_never_draws_them()
+    {
+        using var game = Workshop();
+        Assert.Contains(ItemWorld.Record(PuzleItemName.LLAVE_CASA).locations, l => l.scene == S.Scene);
+        TransitionManager.instance!.FadeOut(SceneTable.Menu, 0.5f);
+        game.ToMenu();
+        foreach (var (name, _, _, _) in S.Items)
+            Assert.DoesNotContain(ItemWorld.Record(name).locations, l => l.scene == S.Scene);
+    }
+
+    [Fact]
     public void After_the_round_trip_a_left_item_lies_where_it_was_and_the_carried_one_is_in_the_hand()
     {
         using var game = Workshop();

@@ -42,6 +42,8 @@ public class UseActionTests
 
     private static string? LastMessage(GameHarness game) => MessagesManager.instance!.messageText.Text;
 
+    private static string Translate(GameHarness game, string key) => game.World.RequireService<Localization>().Translate(key);
+
     [Fact]
     public void A_button_without_a_prerequisite_only_shows_its_message_and_comes_back_to_rest()
     {
@@ -58,7 +60,7 @@ public class UseActionTests
         Assert.True(button.interactionAvailable);
         Assert.Equal(rest, button.Transform.LocalPosition.Z, 4);
         Assert.False(Puzzles.IsCompleted(PuzleName.ROMPER_CERRADURA_FURGO));
-        Assert.Equal(game.World.GetService<Localization>()!.Translate("bin_nothing"), LastMessage(game));
+        Assert.Equal(Translate(game, "bin_nothing"), LastMessage(game));
     }
 
     [Fact]
@@ -98,7 +100,7 @@ public class UseActionTests
         door.Interact();
         Assert.Same(hammer, player.currentItem);
         Assert.True(door.interactionAvailable);
-        Assert.Equal("It won't open.", LastMessage(game));
+        Assert.Equal(Translate(game, "kind_door_try"), LastMessage(game));
 
         var key = InHand(game, PuzleItemName.LLAVE_CASA);
         door.Interact();
@@ -141,7 +143,7 @@ public class UseActionTests
         PlayThrough.Player.knowFollowedByEnemie = true;
         map.Interact();
         Assert.True(map.interactionAvailable);
-        Assert.Equal("Not now, he's right behind you!", LastMessage(game));
+        Assert.Equal(Translate(game, UsePuzleAction.RodNearMessage), LastMessage(game));
         Assert.False(Puzzles.IsCompleted(PuzleName.USAR_EASTEREGG_FRIGO));
 
         PlayThrough.Player.knowFollowedByEnemie = false;

@@ -128,11 +128,11 @@ public class DispatcherTests
     public void A_key_whose_receiver_is_not_built_warns_once_naming_the_key_and_still_clicks()
     {
         using var ui = new UiScenario();
-        var button = TestButton(ui, "Gameover_BackToMenu");
+        var button = TestButton(ui, "Answer1_ClickEvent");
         ui.Click(button.GameObject);
         ui.Click(button.GameObject);
         Assert.Equal(2, ui.Clicks);
-        Assert.Equal(1, ui.Warnings("UI key \"gameover_backtomenu\""));
+        Assert.Equal(1, ui.Warnings("UI key \"answer1_clickevent\""));
     }
 
     [Fact]
@@ -160,10 +160,13 @@ public class DispatcherTests
     public void The_menus_play_button_starts_a_play_through_through_its_key()
     {
         using var ui = new UiScenario();
-        ui.Click(ui.World.FindObject("PlayButton")!);
-        Assert.Equal(1, ui.Clicks);
+        ui.Click(ui.World.FindObject("playsettings_clickopen")!);
+        Assert.True(PlayWindowController.instance!.IsOpen);
+        ui.Click(ui.World.FindObject("playsettings_clickplay")!);
+        Assert.Equal(2, ui.Clicks);
         Assert.True(ui.Game.Log.Contains("Start Fade Out to Scene 3 with duration = 1"));
-        Assert.Equal(1, ui.Warnings("UI key \"playsettings_clickplay\""));
+        Assert.False(PlayWindowController.instance!.IsOpen);
+        Assert.Equal(0, ui.Warnings("not built yet"));
         ui.Game.ToLocation(3);
         Assert.Equal(GameScene.BARRIO, GameManager.instance!.CurrentScene());
     }

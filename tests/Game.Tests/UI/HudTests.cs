@@ -278,16 +278,17 @@ public class HudTests
     }
 
     [Fact]
-    public void Without_an_advertising_service_the_video_button_stays_greyed()
+    public void The_video_button_follows_whether_the_games_own_clip_can_play()
     {
         using var ui = new UiScenario();
         ui.ToFirstLocation();
         var button = ui.Hud.rechargeWeaponVideoButton.GetComponent<UIButton>()!;
-        button.Interactable = true;
+        button.Interactable = false;
         ui.Hud.OnShowRechargeVideoButton();
-        ui.Seconds(2.5f);
-        Assert.False(button.Interactable);
-        button.Interactable = true;
+        ui.Seconds(1.1f);
+        Assert.True(button.Interactable);
+
+        ui.World.FindObjectOfType<Tiptoe.Game.Services.RewardedVideoPlayer>()!.clip = "no-such-clip";
         ui.Seconds(1.1f);
         Assert.False(button.Interactable);
     }

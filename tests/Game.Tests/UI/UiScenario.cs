@@ -15,9 +15,10 @@ internal sealed class UiScenario : IDisposable
 {
     public const string OtherSound = "click_other";
 
-    public UiScenario(int width = 1920, int height = 1080, bool tutorial = false, string? language = null, Action<GameHarness>? beforeBoot = null)
+    public UiScenario(int width = 1920, int height = 1080, bool tutorial = false, string? language = null, Action<GameHarness>? beforeBoot = null,
+        string? folder = null)
     {
-        Game = new GameHarness(beforeBoot: g =>
+        Game = new GameHarness(folder, beforeBoot: g =>
         {
             g.World.Screen.Width = width;
             g.World.Screen.Height = height;
@@ -28,7 +29,7 @@ internal sealed class UiScenario : IDisposable
             var audio = g.World.GetSystem<AudioManager>()!;
             audio.UseDevice(Sound);
             var bank = new SoundBank();
-            foreach (var name in new[] { UIButtonBehaviour.DefaultSound, OtherSound })
+            foreach (var name in new[] { UIButtonBehaviour.DefaultSound, OtherSound, CustomCheckboxBehaviour.SwitchSound, "hints_notification" })
                 bank.Add(new SoundGroup(name, [new AudioClip(name, new float[441], 1, 44100)]));
             audio.LoadBank(bank);
             beforeBoot?.Invoke(g);
@@ -83,6 +84,13 @@ internal sealed class UiScenario : IDisposable
     public void Click(GameObject target)
     {
         PointerDown(target);
+        PointerUp();
+    }
+
+    /// <summary>A press and release at a window point.</summary>
+    public void ClickAt(Vector2 p)
+    {
+        Frame(i => { i.SetPointerPosition(p); i.SetPointerButton(PointerButton.Left, true); });
         PointerUp();
     }
 

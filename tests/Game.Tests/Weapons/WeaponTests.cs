@@ -17,9 +17,9 @@ public class WeaponTests
     internal static T InHand<T>(GameHarness game, PuzleItemTemplate template, PuzleItemName name) where T : WeaponBehaviour
     {
         var registry = InteractableItemsManager.instance!;
-        // The registry's own live copy when its table has the weapon, otherwise one made alike.
-        var weapon = registry.GetPuzleItem(name) as T;
-        if (weapon == null)
+        registry.BuildInstances();
+        // The run's own copy when the item table has one, else one made from the template as the registry would.
+        if (registry.GetPuzleItem(name) is not T weapon)
         {
             var record = new PuzleItemData { name = name, puzleItemPrefab = template, nameKey = "item_" + name.ToString().ToLowerInvariant() };
             registry.puzleItems.Add(record);
@@ -31,8 +31,6 @@ public class WeaponTests
             registry.puzleItemInstances.Add(weapon);
         }
         var go = weapon.GameObject;
-        go.SetActive(false);
-        go.Transform.SetParent(registry.Transform, true);
         go.Transform.Position = PlayThrough.Player.Transform.Position + new Vector3(0f, 0.3f, 0.5f);
         go.SetActive(true);
         weapon.OnTakeItem(true);
@@ -126,23 +124,37 @@ public class WeaponTests
     }
 
     [Fact]
-    public void The_recharge_button_says_no_video_is_available_until_the_video_service_exists()
+    public void The_recharge_button_plays_the_video_and_refills_only_at_its_end()
     {
         using var game = Armed();
         var weapon = Take(game, "slingshot");
         weapon.municion = 0;
         GamePlayController.instance!.OnClickRechargeWeapon();
+        game.Seconds(2f);
         Assert.Equal(0, weapon.municion);
-        Assert.Equal(Translate(game, WeaponRecharge.VideoUnavailableMessage), MessagesManager.instance!.messageText.Text);
-        Assert.Equal(1, game.CountLog("MediationManager.ShowRewardedVideo(CHARGE_WEAPON) is not built yet"));
+        game.Seconds(3.5f);
+        Assert.Equal(5, weapon.municion);
     }
 
     [Fact]
-    public void The_last_stone_turns_the_slingshot_to_its_empty_look_and_a_new_game_gives_three()
+    public void The_recharge_button_says_so_when_no_video_can_play()
+    {
+        using var game = Armed();
+        var weapon = Take(game, "slingshot");
+        weapon.municion = 0;
+        game.World.FindObjectOfType<Tiptoe.Game.Services.RewardedVideoPlayer>()!.clip = "no-such-clip";
+        GamePlayController.instance!.OnClickRechargeWeapon();
+        game.Seconds(6f);
+        Assert.Equal(0, weapon.municion);
+        Assert.Equal(Translate(game, WeaponRecharge.VideoUnavailableMessage), MessagesManager.instance!.messageText.Text);
+    }
+
+    [Fact]
+    public void A_new_game_gives_the_slingshot_three_stones_and_the_last_one_turns_it_to_its_empty_look()
     {
         using var game = Armed();
         var sling = (TirachinasBehaviour)Take(game, "slingshot");
-        // The registry's slingshot has been through this game's start, which gives it three stones.
+        // A new game hands the slingshot out with three stones.
         Assert.Equal(TirachinasBehaviour.NewGameAmmunition, sling.municion);
         sling.municion = 1;
         sling.CheckMunicion();
@@ -150,6 +162,7 @@ public class WeaponTests
         sling.Shoot();
         Assert.False(sling.conMunicion.ActiveSelf);
         Assert.True(sling.sinMunicion!.ActiveSelf);
+        WeaponRecharge.OnVideoWatched();
         WeaponRecharge.ResetForNewGame();
         Assert.Equal(TirachinasBehaviour.NewGameAmmunition, sling.municion);
     }
@@ -224,6 +237,23 @@ public class WeaponTests
         Assert.True(shot.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.InRange(shot.Transform.Position.Z, wall.Transform.Position.Z - 0.5f, wall.Transform.Position.Z + 0.1f);
         Assert.Contains(wall.Transform.Children, c => c.Name == "ElectricSpark");
+    }
+
+    [Fact]
+    public void A_shot_fired_from_inside_the_player_s_own_body_leaves_it_and_flies_on()
+    {
+        using var game = Armed();
+        SolvePadlock();
+        PlayThrough.Place(game, L.OnStreet, 0f);
+        var wall = Wall(game, 4f);
+        var rifle = (MikeGunBehaviour)Take(game, "rifle");
+        // The muzzle pulled back into the middle of the capsule.
+        rifle.shootPoint!.Position = PlayThrough.Player.Transform.Position + new Vector3(0f, 0.3f, 0f);
+        rifle.Shoot();
+        game.Seconds(0.5f);
+        var shot = Shots(game, "ElectricShoot").Single();
+        Assert.Contains(wall.Transform.Children, c => c.Name == "ElectricSpark");
+        Assert.InRange(shot.Transform.Position.Z, wall.Transform.Position.Z - 0.5f, wall.Transform.Position.Z + 0.1f);
     }
 
     [Fact]

@@ -113,7 +113,9 @@ public sealed class VanTravelController : Component
                 go.Transform.LocalEulerAngles = entry.vanRotation;
                 go.SetActive(true);
                 MakeKinematic(go);
-                if (entry.itemName == PuzleItemName.MINIMOTO) World.Messages.Send(go, "OnArriveToNewLocation");
+                // The motorbike rides again once it has arrived.
+                if (entry.itemName == PuzleItemName.MINIMOTO && !World.Messages.Send(go, "OnArriveToNewLocation"))
+                    UI.PendingTargets.Warn(World, "Motorbike arrived by van", "MotorbikeController.OnArriveToNewLocation");
             }
         }
         VanSceneBehaviour.instance?.OnArriveLocation();

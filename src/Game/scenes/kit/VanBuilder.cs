@@ -316,9 +316,16 @@ public static class VanBuilder
         foreach (var (x, y) in new[] { (-0.38f, 0.2f), (0.25f, 0.2f), (-0.1f, -0.2f), (0.38f, -0.12f), (-0.45f, -0.25f), (0.45f, 0.28f) })
             kit.Shape($"Pin{x}{y}", PrimitiveShape.Sphere, new Vector3(x, y, -0.04f), new Vector3(0.035f), pin, m, isStatic: false);
 
-        // The read action's place: the item issue hangs its use action here (a box the size of the board).
+        // Reading the map is a use action on the board; as a child of the map it exists only while the map hangs there.
         var read = kit.Group("MapReadAction", m, new Vector3(0f, 0f, -0.04f));
+        read.SetActive(false);
         read.Layer = Layers.Interactable;
+        read.AddComponent<BoxCollider>().Size = new Vector3(1.2f, 0.8f, 0.1f);
+        var action = read.AddComponent<UsePuzleAction>();
+        action.interactableItemName = InteractableItemName.MAPA;
+        action.actionName = PuzleName.LEER_MAPA;
+        action.canInteractMultipleTimes = true;
+        read.SetActive(true);
         map.SetActive(false);
         return (map, read.Transform);
     }

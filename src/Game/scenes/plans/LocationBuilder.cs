@@ -252,7 +252,16 @@ public sealed class LocationBuilder
         var go = TriggerBox(l.Name, l.Volume, parent);
         go.AddComponent<LadderTriggerBehaviour>();
         foreach (var part in l.Prop) Block(part, parent);
-        if (l.RodLink != null) PendingTargets.Warn(_world, $"Ladder links for the antagonist", "the antagonist's ladder link");
+        if (l.RodLink is { } way)
+        {
+            // The antagonist's way up: an off-graph link his agent climbs.
+            var link = _world.CreateObject(l.Name + "Link", parent);
+            link.Transform.Position = way.Bottom;
+            var nav = link.AddComponent<Tiptoe.Engine.Navigation.NavLink>();
+            nav.EndOffset = way.Top - way.Bottom;
+            nav.TraversalSpeed = 1f;
+            nav.CostFactor = 2f;
+        }
         return go;
     }
 

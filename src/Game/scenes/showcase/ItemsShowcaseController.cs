@@ -28,6 +28,13 @@ public sealed class ItemsShowcaseController : GamePlayController
         if (TransitionManager.instance is { } transitions && transitions.previousScene <= 2) transitions.FadeIn(1f);
     }
 
+    // The workshop's places leave the records with it, so a game started afterwards never draws them.
+    protected override void OnDestroy()
+    {
+        ShowcaseItems.Forget(InteractableItemsManager.instance);
+        base.OnDestroy();
+    }
+
     public override void OnInitializeGameplay()
     {
         var registry = InteractableItemsManager.instance;
@@ -99,5 +106,12 @@ internal static class ShowcaseItems
             changed = true;
         }
         return changed;
+    }
+
+    public static void Forget(InteractableItemsManager? registry)
+    {
+        if (registry == null) return;
+        foreach (var (name, _, _, _) in S.Items)
+            registry.GetPuzleItemData(name)?.locations.RemoveAll(l => l.scene == S.Scene);
     }
 }

@@ -7,7 +7,7 @@ namespace Tiptoe.Game.Weapons;
 
 /// <summary>
 /// A slingshot stone: on the antagonist's body it makes him turn toward the player; on his head his
-/// own head stuns him. It shrinks away after its first contact.
+/// own head staggers him. It shrinks away after its first contact.
 /// </summary>
 public sealed class PiedraBehaviour : Component
 {
@@ -25,11 +25,9 @@ public sealed class PiedraBehaviour : Component
         Destroy(GameObject, AfterHitSeconds);
         Transform.TweenScale(Transform.LocalScale * ShrunkScale, ShrinkSeconds);
         var other = collision.Collider;
-        if (other.CompareTag("Rod"))
-        {
-            if (RodBehaviour.instance is { } rod && !World.Messages.Send(rod.GameObject, "OnGetBodyHit"))
-                PendingTargets.Warn(World, "Stone on the antagonist's body", "RodBehaviour.OnGetBodyHit");
-        }
+        // His head feels the stone by itself; anywhere else on him it is a blow to the body.
+        if (other.CompareTag("Rod") || other.GetComponent<RodBoneBehaviour>() != null)
+            (other.GetComponentInParent<RodBehaviour>() ?? RodBehaviour.instance)?.OnGetBodyHit();
         else if (other.CompareTag("Crocodile") && !World.Messages.Send(other.GetComponentInParent<Component>()?.GameObject ?? other.GameObject, "GoToPlayer"))
             PendingTargets.Warn(World, "Stone on the crocodile", "CrocodileBehaviour.GoToPlayer");
     }

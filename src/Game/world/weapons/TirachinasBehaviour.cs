@@ -42,6 +42,9 @@ public sealed class TirachinasBehaviour : WeaponBehaviour
     public void Shoot()
     {
         if (shootPoint == null || !HasAmmunition()) return;
+        // The pouch is drawn toward the crosshair, so the stone flies where the player looks.
+        var (aim, _) = Aim();
+        shootPoint.Rotation = Engine.MathUtil.LookRotation(DirectionTo(shootPoint, aim));
         var forward = shootPoint.Forward;
         Launch(piedraPrefab, shootPoint.Position, shootPoint.Rotation, System.Numerics.Vector3.Normalize(forward) * ShotImpulse);
         GameAudio.PlayAt(World, ShotSound, shootPoint.Position, 1f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tiptoe.Engine;
 using Tiptoe.Engine.Physics;
+using Tiptoe.Game.AI;
 using Tiptoe.Game.Audio;
 using Tiptoe.Game.Items;
 using Tiptoe.Game.Player;
@@ -116,9 +117,12 @@ public abstract class WeaponBehaviour : PuzleItemBehaviour
         shot.Transform.SetPositionAndRotation(position, rotation);
         var physics = World.GetOrAddSystem<PhysicsWorld>();
         var player = PlayerController.instance;
+        // The antagonist's walking capsule is for his steps: a shot passes it and strikes his limbs and head.
+        var rodCapsule = RodBehaviour.instance?.GetComponent<CharacterCapsule>();
         foreach (var c in shot.GetComponentsInChildren<Collider>())
         {
             if (player?.controller != null) physics.IgnoreCollision(c, player.controller);
+            if (rodCapsule != null) physics.IgnoreCollision(c, rodCapsule);
             foreach (var own in GetComponentsInChildren<Collider>(includeInactive: true)) physics.IgnoreCollision(c, own);
         }
         shot.GetComponent<Rigidbody>()?.AddForce(impulse, ForceMode.Impulse);

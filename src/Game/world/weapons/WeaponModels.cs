@@ -29,7 +29,8 @@ public static class WeaponModels
 
     public static TirachinasBehaviour BuildSlingshot(GameObject go)
     {
-        var t = go.Transform;
+        // The model stands on the item's origin, as every item does on its holder.
+        var t = Group(go.World, go.Transform, "Model", new Vector3(0f, 0.12f, 0f)).Transform;
         Part(go.World, t, "Handle", PrimitiveShape.Cylinder, new Vector3(0f, -0.06f, 0f), new Vector3(0.03f, 0.12f, 0.03f), Wood);
         foreach (float side in new[] { -1f, 1f })
             Part(go.World, t, "Prong" + side, PrimitiveShape.Cylinder, new Vector3(side * 0.035f, 0.04f, 0f), new Vector3(0.022f, 0.1f, 0.022f), Wood,
@@ -41,7 +42,7 @@ public static class WeaponModels
         Part(go.World, loaded.Transform, "Stone", PrimitiveShape.Sphere, new Vector3(0f, 0.09f, -0.1f), new Vector3(0.035f), StoneGrey);
         var empty = Group(go.World, t, "Empty");
         Part(go.World, empty.Transform, "Band", PrimitiveShape.Box, new Vector3(0f, 0.09f, 0f), new Vector3(0.08f, 0.008f, 0.008f), Rubber);
-        Body(go, new Vector3(0.12f, 0.24f, 0.06f), new Vector3(0f, 0f, 0f), 0.3f);
+        Body(go, new Vector3(0.12f, 0.24f, 0.06f), new Vector3(0f, 0.12f, 0f), 0.3f);
 
         var sling = go.AddComponent<TirachinasBehaviour>();
         sling.shootPoint = Group(go.World, t, "ShootPoint", new Vector3(0f, 0.09f, 0.05f)).Transform;
@@ -49,14 +50,15 @@ public static class WeaponModels
         sling.sinMunicion = empty;
         sling.piedraCargada = loaded;
         sling.piedraPrefab = Stone;
-        sling.carryingPositionOffset = new Vector3(-0.05f, 0.02f, 0.2f);
+        sling.carryingPositionOffset = new Vector3(-0.05f, 0.02f - 0.12f, 0.2f);
         empty.SetActive(false);
         return sling;
     }
 
     public static MikeGunBehaviour BuildRifle(GameObject go)
     {
-        var t = go.Transform;
+        // The model stands on the item's origin, as every item does on its holder.
+        var t = Group(go.World, go.Transform, "Model", new Vector3(0f, 0.13f, 0f)).Transform;
         Part(go.World, t, "Stock", PrimitiveShape.Box, new Vector3(0f, -0.02f, -0.25f), new Vector3(0.06f, 0.1f, 0.3f), Wood);
         Part(go.World, t, "Receiver", PrimitiveShape.Box, new Vector3(0f, 0f, 0.02f), new Vector3(0.08f, 0.09f, 0.26f), RifleBody);
         Part(go.World, t, "Grip", PrimitiveShape.Box, new Vector3(0f, -0.08f, -0.05f), new Vector3(0.04f, 0.1f, 0.05f), Gunmetal, new Vector3(15f, 0f, 0f));
@@ -67,19 +69,20 @@ public static class WeaponModels
             Part(go.World, charged.Transform, "Coil" + i, PrimitiveShape.Cylinder, new Vector3(0f, 0.01f, 0.2f + i * 0.07f), new Vector3(0.055f, 0.02f, 0.055f), Coil,
                 new Vector3(90f, 0f, 0f));
         Part(go.World, charged.Transform, "Tip", PrimitiveShape.Sphere, new Vector3(0f, 0.09f, 0.05f), new Vector3(0.025f), Coil);
-        Body(go, new Vector3(0.1f, 0.14f, 0.8f), new Vector3(0f, 0f, 0.04f), 1.5f);
+        Body(go, new Vector3(0.1f, 0.26f, 0.8f), new Vector3(0f, 0.13f, 0.04f), 1.5f);
 
         var rifle = go.AddComponent<MikeGunBehaviour>();
         rifle.shootPoint = Group(go.World, t, "ShootPoint", new Vector3(0f, 0.01f, 0.48f)).Transform;
         rifle.chargedEffect = charged;
         rifle.shotPrefab = ElectricShot;
-        rifle.carryingPositionOffset = new Vector3(0.02f, -0.03f, 0.3f);
+        rifle.carryingPositionOffset = new Vector3(0.02f, -0.03f - 0.13f, 0.3f);
         return rifle;
     }
 
     public static GoldenGunBehaviour BuildGoldenGun(GameObject go)
     {
-        var t = go.Transform;
+        // The model stands on the item's origin, as every item does on its holder.
+        var t = Group(go.World, go.Transform, "Model", new Vector3(0f, 0.11f, 0f)).Transform;
         var carrying = Group(go.World, t, "Carrying");
         var recoil = Group(go.World, carrying.Transform, "Recoil");
         Gun(go.World, recoil.Transform);
@@ -88,7 +91,7 @@ public static class WeaponModels
         var start = Group(go.World, t, "OnItsStand");
         Gun(go.World, start.Transform);
         Part(go.World, start.Transform, "Stand", PrimitiveShape.Box, new Vector3(0f, -0.1f, 0.02f), new Vector3(0.22f, 0.02f, 0.28f), new Material(new Color(0.45f, 0.1f, 0.12f)));
-        Body(go, new Vector3(0.2f, 0.16f, 0.3f), new Vector3(0f, -0.02f, 0.02f), 0.8f);
+        Body(go, new Vector3(0.2f, 0.22f, 0.3f), new Vector3(0f, 0.11f, 0.02f), 0.8f);
 
         var gun = go.AddComponent<GoldenGunBehaviour>();
         gun.shootPoint = Group(go.World, recoil.Transform, "ShootPoint", new Vector3(-0.05f, 0.02f, 0.18f)).Transform;
@@ -98,7 +101,7 @@ public static class WeaponModels
         gun.droppedGraphics_nodirty = start;
         gun.recoilPart = recoil.Transform;
         gun.shotPrefab = Dart;
-        gun.carryingPositionOffset = new Vector3(0f, -0.02f, 0.08f);
+        gun.carryingPositionOffset = new Vector3(0f, -0.02f - 0.11f, 0.08f);
         carrying.SetActive(false);
         dropped.SetActive(false);
         return gun;

@@ -11,14 +11,14 @@ public static class WeaponRecharge
     public const string VideoUnavailableMessage = "message_video_unavailable";
 
     /// <summary>
-    /// The recharge button: asks for a rewarded video for the weapon. Until the video service is
-    /// part of the game the player is told that none is available.
+    /// The recharge button: shows a rewarded video for the weapon; when none can play the player is
+    /// told so. The weapon is refilled only when the video has been watched to its end.
     /// </summary>
     public static void RequestVideo(World world)
     {
         if (PlayerController.instance?.currentItem is not WeaponBehaviour) return;
-        PendingTargets.Warn(world, "Recharge by video", "MediationManager.ShowRewardedVideo(CHARGE_WEAPON)");
-        MessagesManager.instance?.ShowLocalizedMessage(VideoUnavailableMessage, 4f);
+        if (Services.MediationManager.instance is { isRewardedReady: true } ads) ads.ShowRewardedVideo(Services.PlacementName.CHARGE_WEAPON);
+        else MessagesManager.instance?.ShowLocalizedMessage(VideoUnavailableMessage, 4f);
     }
 
     /// <summary>A weapon video watched to the end refills the weapon in the hand; with none in the hand nothing happens.</summary>

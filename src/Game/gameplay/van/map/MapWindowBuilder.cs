@@ -50,6 +50,8 @@ public static class MapWindowBuilder
         UIBuilder.Text(panel, UIPlace.BottomRight(-40, -40, 300, 60), "Backspace", 28, TextAlign.MiddleRight, Soft, name: "BackKeyHint");
 
         controller.window = area.GameObject;
+        // Keys and the gamepad move among the cards; Esc or the east button closes the map.
+        area.GameObject.AddComponent<UIWindowScope>().Back = () => GamePlayController.instance?.OnCloseMapSelectionUI();
         controller.lifesCountText = amount;
         area.GameObject.SetActive(false);
         return controller;

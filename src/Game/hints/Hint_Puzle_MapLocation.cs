@@ -1,0 +1,46 @@
+using Tiptoe.Engine;
+using Tiptoe.Engine.UI;
+using Tiptoe.Game.Core;
+using Tiptoe.Game.Items;
+
+namespace Tiptoe.Game.Hints;
+
+/// <summary>Which location the puzzle is in.</summary>
+public sealed class Hint_Puzle_MapLocation : Hint_Puzle_InfoBase
+{
+    public GameObject unlockedContentBackground = null!;
+
+    public override void OnRefreshData(HintPuzleData mData)
+    {
+        base.OnRefreshData(mData);
+        var scene = PuzlesManager.instance?.GetPuzleData(mData.puzleName)?.scene;
+        linkedIcon.Picture = HintsWindowController.MapIcon(scene);
+        informationText.Text = scene is GameScene s ? Translate(HintsWindowController.MapNameTerm(s)) : "";
+        if (mData.locationUnlocked) OnContentUnlocked(); else OnContentLocked();
+    }
+
+    public override void OnContentUnlocked()
+    {
+        Show(videoButton, false);
+        Show(linkedIcon, true);
+        Show(informationText, true);
+        Show(unlockedContentBackground, true);
+    }
+
+    public override void OnContentLocked()
+    {
+        base.OnContentLocked();
+        Show(videoButton, true);
+        Show(linkedIcon, false);
+        Show(informationText, false);
+        Show(unlockedContentBackground, false);
+    }
+
+    public override void OnVideoWatched()
+    {
+        base.OnVideoWatched();
+        if (data == null) return;
+        HintsWindowController.instance?.OnUnlockPuzleLocation(data.puzleName);
+        OnRefreshData(data);
+    }
+}
