@@ -30,9 +30,10 @@ public static class CasetaPlan
             Scene = GameScene.CASETA,
             Bounds = Box3.Xz(-50f, 50f, -50f, 50f),
             HolderIds = (20, 29),
-            // Night: the moon over the lake from the north-north-east, 40 degrees high.
-            Sky = new SkyPlan(new Vector3(40f, 210f, 0f), CasetaPalette.Moon, 0.5f,
-                Color.FromHex("#1E2A44") * 0.5f, Color.FromHex("#1A2440"), Color.FromHex("#0B1226")),
+            // Night: the moon over the lake from the north-north-east, 40 degrees high. Moon and
+            // ambient are brighter than a photograph's night, so the woods and the hut read on a screen.
+            Sky = new SkyPlan(new Vector3(40f, 210f, 0f), CasetaPalette.Moon, 0.85f,
+                Color.FromHex("#3A4C78"), Color.FromHex("#22305A"), Color.FromHex("#0B1226")),
             Floors = d.Floors.ToArray(),
             Walls = d.Walls.ToArray(),
             Blocks = d.Blocks.ToArray(),
