@@ -15,8 +15,19 @@ public sealed class GameplayControllerGameOver1 : GamePlayController
     /// <summary>True once the cut scene has ended and the window is up.</summary>
     public bool Finished { get; private set; }
 
+    /// <summary>Started straight into the cellar (a test start), the play-through ends here all the same.</summary>
+    public override void OnInitializeGameplay()
+    {
+        base.OnInitializeGameplay();
+        if (!_started) InitializeGameOver();
+    }
+
+    private bool _started;
+
     public override void InitializeGameOver()
     {
+        if (_started) return;
+        _started = true;
         MusicManager.instance?.StartGameOverMusic();
         Hud?.HideGameUI();
         gameplayState = GameplayState.GameOver;
