@@ -43,10 +43,19 @@ public static class GameplayFrameHarness
             float[]? rod = Option(args, "--rod")?.Split(',').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
             bool debugView = args.Contains("--debug-view");
             using var host = new DesktopHost(world, new HostOptions { Frames = frames + Warmup, Uncapped = true, Quality = 2, ScreenshotPath = shot, DebugView = debugView }, Array.Empty<string>());
-            if (args.Contains("--test-neighbourhood")) world.Scenes.Register(SceneTable.Neighbourhood, new TestNeighbourhoodBuilder());
+            bool testNeighbourhood = args.Contains("--test-neighbourhood");
+            if (testNeighbourhood) world.Scenes.Register(SceneTable.Neighbourhood, new TestNeighbourhoodBuilder());
+            // Free play: no tutorial, and the neighbourhood's opening skipped as its skip button does.
+            else world.RequireService<KeyValueStore>().SetInt("tutorial_enabled", 0);
             TiptoeGame.Boot(world);
             Until(world, () => world.Scenes.ActiveScene.BuildIndex == SceneTable.Menu && TransitionManager.instance is { loading: false });
             FirstMenuController.instance!.OnLoadGame();
+            if (!testNeighbourhood)
+            {
+                Until(world, () => Tiptoe.Game.Gameplay.GamePlayController.instance is Tiptoe.Game.Gameplay.GameplayControllerNeighborhood { playerStartAnimation.IsPlaying: true });
+                Tiptoe.Game.Gameplay.GamePlayController.instance!.SkipIntro();
+                Until(world, () => Tiptoe.Game.Gameplay.GamePlayController.instance!.gameplayState == GameplayState.Playing);
+            }
             Until(world, () => world.Scenes.ActiveScene.BuildIndex == SceneTable.Neighbourhood && PlayerController.instance is { canMove: true });
             if (rod is { Length: 3 }) WakeRod(rod);
             if (Option(args, "--rod-do") is { } operation) world.Messages.Send(Tiptoe.Game.AI.RodBehaviour.instance!.GameObject, operation, null);

@@ -104,6 +104,14 @@ public sealed class LocationBuilder
 
     private GameObject Block(BlockPlan b, Transform parent)
     {
+        if (b.Hidden)
+        {
+            var body = Kit.Group(b.Name, parent, b.Box.Center);
+            body.Transform.LocalEulerAngles = b.Euler;
+            body.Tag = b.Surface;
+            body.AddComponent<BoxCollider>().Size = b.Box.Size;
+            return body;
+        }
         var go = Kit.Shape(b.Name, b.Shape, b.Box.Center, b.Box.Size, b.Material, parent, b.Euler, isStatic: !b.Pushable);
         go.Tag = b.Pushable ? "Pushable" : b.Surface;
         if (!b.Collides) return go;

@@ -72,6 +72,8 @@ public sealed record BlockPlan(string Name, Box3 Box, Material Material, string 
     public Vector3 Euler { get; init; }
     /// <summary>Dynamic bodies (crates the player pushes); "Pushable" tagged.</summary>
     public bool Pushable { get; init; }
+    /// <summary>Collides but is not drawn (a see-through fence's body, the pickets drawn apart).</summary>
+    public bool Hidden { get; init; }
 }
 
 /// <summary>
