@@ -11,8 +11,9 @@ namespace Tiptoe.Engine.Navigation;
 public sealed class PhysicsNavGeometry : INavGeometry
 {
     private readonly PhysicsWorld _physics;
-    private readonly List<RaycastHit> _hits = new();
-    private readonly List<Collider> _overlaps = new();
+    // Per thread: the scan asks from several at once.
+    [ThreadStatic] private static List<RaycastHit>? _hits;
+    [ThreadStatic] private static List<Collider>? _overlaps;
 
     public PhysicsNavGeometry(PhysicsWorld physics, int walkableMask = LayerMask.DefaultRaycastLayers, int obstacleMask = LayerMask.DefaultRaycastLayers,
                               bool triggersAreSurfaces = false)
@@ -23,7 +24,13 @@ public sealed class PhysicsNavGeometry : INavGeometry
         TriggersAreSurfaces = triggersAreSurfaces;
         // Colliders made since the last step are not in the index until the transforms are read.
         physics.SyncTransforms();
+        // The index is brought up to date by the first query; after that, queries only read it,
+        // so the scan may ask from several threads at once.
+        CastDown(0f, 0f, 1f, 0f, new List<NavSurfaceHit>());
+        IsCapsuleFree(Vector3.Zero, 0.1f, 0.2f);
     }
+
+    public bool SupportsConcurrentQueries => true;
 
     /// <summary>Layers whose colliders can be stood on.</summary>
     public int WalkableMask { get; }
@@ -34,13 +41,14 @@ public sealed class PhysicsNavGeometry : INavGeometry
 
     public void CastDown(float x, float z, float top, float bottom, List<NavSurfaceHit> hits)
     {
-        _hits.Clear();
+        var found = _hits ??= new List<RaycastHit>();
+        found.Clear();
         // Authored boxes meet on round coordinates, which the cell centres can fall on exactly; a ray
         // down the shared face of two steps then touches neither. A sub-millimetre nudge avoids that.
         var origin = new Vector3(x + 0.00031f, top, z + 0.00017f);
-        _physics.RaycastAll(origin, -Vector3.UnitY, _hits, top - bottom, WalkableMask,
+        _physics.RaycastAll(origin, -Vector3.UnitY, found, top - bottom, WalkableMask,
             TriggersAreSurfaces ? QueryTriggerInteraction.Collide : QueryTriggerInteraction.Ignore);
-        foreach (var hit in _hits)
+        foreach (var hit in found)
             if (IsStatic(hit.Collider)) hits.Add(new NavSurfaceHit(hit.Point.Y, hit.Normal));
     }
 
@@ -49,9 +57,10 @@ public sealed class PhysicsNavGeometry : INavGeometry
         float r = MathF.Min(radius, height / 2f);
         var p0 = bottom + new Vector3(0, r, 0);
         var p1 = bottom + new Vector3(0, MathF.Max(r, height - r), 0);
-        _overlaps.Clear();
-        _physics.Queries.Overlap(WorldShape.Capsule(p0, p1, r), QueryFilter.For(ObstacleMask, hitTriggers: false), _overlaps);
-        foreach (var c in _overlaps)
+        var overlaps = _overlaps ??= new List<Collider>();
+        overlaps.Clear();
+        _physics.Queries.Overlap(WorldShape.Capsule(p0, p1, r), QueryFilter.For(ObstacleMask, hitTriggers: false), overlaps);
+        foreach (var c in overlaps)
             if (IsStatic(c)) return false;
         return true;
     }
@@ -67,4 +76,50 @@ public sealed class PhysicsNavGeometry : INavGeometry
     }
 
     private static bool IsStatic(Collider? c) => c != null && c.AttachedRigidbody == null && c is not CharacterCapsule;
+
+    /// <summary>Every static collider's placed shape, layer and kind, with the masks: all the answers depend on.</summary>
+    public object? ContentKey
+    {
+        get
+        {
+            var parts = new List<StaticPart>(_physics.StaticColliders.Count);
+            foreach (var c in _physics.StaticColliders)
+            {
+                _ = c.Bounds; // brings the placed shape up to date
+                var w = c.Shape;
+                parts.Add(new StaticPart(w.Kind, w.Center, w.AxisX, w.AxisY, w.AxisZ, w.HalfExtents, w.Radius, w.P0, w.P1, c.GameObject.Layer, c.IsTrigger));
+            }
+            return new StaticScene(parts.ToArray(), WalkableMask, ObstacleMask, TriggersAreSurfaces);
+        }
+    }
+
+    private readonly record struct StaticPart(ShapeKind Kind, Vector3 Center, Vector3 AxisX, Vector3 AxisY, Vector3 AxisZ,
+                                              Vector3 HalfExtents, float Radius, Vector3 P0, Vector3 P1, int Layer, bool IsTrigger);
+
+    private sealed class StaticScene : IEquatable<StaticScene>
+    {
+        private readonly StaticPart[] _parts;
+        private readonly int _walkable, _obstacle;
+        private readonly bool _triggers;
+        private readonly int _hash;
+
+        public StaticScene(StaticPart[] parts, int walkable, int obstacle, bool triggers)
+        {
+            _parts = parts;
+            _walkable = walkable;
+            _obstacle = obstacle;
+            _triggers = triggers;
+            var h = new HashCode();
+            h.Add(walkable); h.Add(obstacle); h.Add(triggers); h.Add(parts.Length);
+            foreach (var p in parts) h.Add(p);
+            _hash = h.ToHashCode();
+        }
+
+        public bool Equals(StaticScene? other) =>
+            other != null && _hash == other._hash && _walkable == other._walkable && _obstacle == other._obstacle &&
+            _triggers == other._triggers && _parts.AsSpan().SequenceEqual(other._parts);
+
+        public override bool Equals(object? obj) => Equals(obj as StaticScene);
+        public override int GetHashCode() => _hash;
+    }
 }
