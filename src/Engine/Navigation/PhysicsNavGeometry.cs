@@ -11,9 +11,8 @@ namespace Tiptoe.Engine.Navigation;
 public sealed class PhysicsNavGeometry : INavGeometry
 {
     private readonly PhysicsWorld _physics;
-    // Per thread: the scan asks from several at once.
-    [ThreadStatic] private static List<RaycastHit>? _hits;
-    [ThreadStatic] private static List<Collider>? _overlaps;
+    private readonly List<RaycastHit> _hits = new();
+    private readonly List<Collider> _overlaps = new();
 
     public PhysicsNavGeometry(PhysicsWorld physics, int walkableMask = LayerMask.DefaultRaycastLayers, int obstacleMask = LayerMask.DefaultRaycastLayers,
                               bool triggersAreSurfaces = false)
@@ -24,13 +23,7 @@ public sealed class PhysicsNavGeometry : INavGeometry
         TriggersAreSurfaces = triggersAreSurfaces;
         // Colliders made since the last step are not in the index until the transforms are read.
         physics.SyncTransforms();
-        // The index is brought up to date by the first query; after that, queries only read it,
-        // so the scan may ask from several threads at once.
-        CastDown(0f, 0f, 1f, 0f, new List<NavSurfaceHit>());
-        IsCapsuleFree(Vector3.Zero, 0.1f, 0.2f);
     }
-
-    public bool SupportsConcurrentQueries => true;
 
     /// <summary>Layers whose colliders can be stood on.</summary>
     public int WalkableMask { get; }
@@ -41,14 +34,13 @@ public sealed class PhysicsNavGeometry : INavGeometry
 
     public void CastDown(float x, float z, float top, float bottom, List<NavSurfaceHit> hits)
     {
-        var found = _hits ??= new List<RaycastHit>();
-        found.Clear();
+        _hits.Clear();
         // Authored boxes meet on round coordinates, which the cell centres can fall on exactly; a ray
         // down the shared face of two steps then touches neither. A sub-millimetre nudge avoids that.
         var origin = new Vector3(x + 0.00031f, top, z + 0.00017f);
-        _physics.RaycastAll(origin, -Vector3.UnitY, found, top - bottom, WalkableMask,
+        _physics.RaycastAll(origin, -Vector3.UnitY, _hits, top - bottom, WalkableMask,
             TriggersAreSurfaces ? QueryTriggerInteraction.Collide : QueryTriggerInteraction.Ignore);
-        foreach (var hit in found)
+        foreach (var hit in _hits)
             if (IsStatic(hit.Collider)) hits.Add(new NavSurfaceHit(hit.Point.Y, hit.Normal));
     }
 
@@ -57,10 +49,9 @@ public sealed class PhysicsNavGeometry : INavGeometry
         float r = MathF.Min(radius, height / 2f);
         var p0 = bottom + new Vector3(0, r, 0);
         var p1 = bottom + new Vector3(0, MathF.Max(r, height - r), 0);
-        var overlaps = _overlaps ??= new List<Collider>();
-        overlaps.Clear();
-        _physics.Queries.Overlap(WorldShape.Capsule(p0, p1, r), QueryFilter.For(ObstacleMask, hitTriggers: false), overlaps);
-        foreach (var c in overlaps)
+        _overlaps.Clear();
+        _physics.Queries.Overlap(WorldShape.Capsule(p0, p1, r), QueryFilter.For(ObstacleMask, hitTriggers: false), _overlaps);
+        foreach (var c in _overlaps)
             if (IsStatic(c)) return false;
         return true;
     }
