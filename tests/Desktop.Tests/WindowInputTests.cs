@@ -53,9 +53,9 @@ public sealed class DirectSceneWindowTests
     [DrivenWindowFact]
     public void A_placeholder_location_started_directly_goes_back_to_the_menu_from_its_button()
     {
-        using var w = new WindowInput("--scene", "4");
+        using var w = new WindowInput("--scene", "5");
         w.WaitFor("started directly", 0, 90);
-        int loaded = w.WaitFor("Loaded scene is CASETA", 0, 60);
+        int loaded = w.WaitFor("Loaded scene is BARRIONUEVO", 0, 60);
         w.WaitFor("Fade In finished", loaded, 30);
         Thread.Sleep(500);
         // The placeholder's last button, bottom right.

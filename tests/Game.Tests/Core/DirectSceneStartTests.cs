@@ -50,11 +50,11 @@ public class DirectSceneStartTests
     public void Placeholder_titles_and_buttons_are_translated_and_keep_words_whole()
     {
         using var game = new GameHarness(boot: false);
-        TiptoeGame.Start(game.World, SceneTable.GameOver);
-        game.Until(() => game.BuildIndex == SceneTable.GameOver, 10f, "the game-over placeholder");
+        TiptoeGame.Start(game.World, 5);
+        game.Until(() => game.BuildIndex == 5, 10f, "the new neighbourhood's placeholder");
         game.Frames(5);
         var title = game.World.FindObject("LocationName")!.GetComponent<UIText>()!;
-        Assert.Equal("Game over", title.Text);
+        Assert.Equal("the New Neighbourhood", title.Text);
         foreach (var text in game.World.FindObjectsOfType<UIText>())
             foreach (var line in text.Lines)
                 Assert.DoesNotContain(line.Split(' '), w => w is "Neighbourho" or "od");

@@ -42,7 +42,7 @@ internal static class BarrioProps
     {
         d.Props.Add(new PropPlan("HallConsole", "Drawer", "DRAWER", Pose.At(-11.7f, BarrioHome.GroundFloor, -22.9f), new Vector3(0.4f, 0.8f, 1.2f))
         { Material = P.Furniture, Fields = F.Fields(("axis", "RIGHT"), ("slide", "0.35")) });
-        d.Holders.Add(new HolderPlan(ConsoleHolder, "HallConsole", Pose.At(-11.7f, BarrioHome.GroundFloor + 0.5f, -22.9f)));
+        d.Holders.Add(new HolderPlan(ConsoleHolder, "HallConsole", Pose.At(-11.7f, 1.0f, -22.9f)));
         d.Props.Add(new PropPlan("Fridge", "FridgeInteractionBehaviour", "FRIGO", Pose.At(-4.4f, BarrioHome.GroundFloor, -23.2f, 270f), new Vector3(0.8f, 1.8f, 0.6f))
         {
             Material = P.Appliance,

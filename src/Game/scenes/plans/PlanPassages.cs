@@ -10,51 +10,11 @@ using Tiptoe.Game.Props;
 namespace Tiptoe.Game.Scenes.Plans;
 
 /// <summary>
-/// The ways through a location that are not doors: the jump spots over fences and off roofs, the
-/// animated passages (the window and its rope), and the props that give under a push.
+/// The ways through a location that are not doors or jumps: the animated passages (the window and
+/// its rope), and the props that give under a push.
 /// </summary>
 public static class PlanPassages
 {
-    public const string JumpStartSound = "jump_start", JumpLandSound = "jump_land";
-
-    /// <summary>
-    /// A jump spot: the solid, invisible face the player looks at to jump, between the two ends (on
-    /// the upper end's lip for a one-way jump down), and the two ends themselves.
-    /// </summary>
-    public static GameObject Jump(World world, JumpPlan j, Transform parent)
-    {
-        var go = world.CreateObject(j.Name, parent);
-        go.SetActive(false);
-        var across = new Vector3(j.P2.X - j.P1.X, 0f, j.P2.Z - j.P1.Z);
-        var dir = across.LengthSquared() > 1e-6f ? Vector3.Normalize(across) : Vector3.UnitZ;
-        // The ends are body centres, floor + 0.6.
-        float floor = j.P1.Y - 0.6f;
-        go.Transform.Position = j.OneWay ? new Vector3(j.P1.X, floor + 0.3f, j.P1.Z) + dir * 0.6f : new Vector3((j.P1.X + j.P2.X) / 2f, MathF.Min(j.P1.Y, j.P2.Y), (j.P1.Z + j.P2.Z) / 2f);
-        go.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(dir.X, dir.Z));
-        var face = go.AddComponent<BoxCollider>();
-        face.Size = j.OneWay ? new Vector3(1.2f, 0.6f, 0.3f) : new Vector3(1.2f, 1.2f, 0.3f);
-        go.Layer = Layers.Interactable;
-        var jump = go.AddComponent<JumpAction>();
-        jump.p1 = End(world, go, "p1", j.P1);
-        jump.p2 = End(world, go, "p2", j.P2);
-        jump.jumpHeight = j.Height;
-        jump.jumpDuration = j.Duration;
-        jump.fixHeightToPlayer = j.FixHeightToPlayer;
-        jump.nameKey = j.OneWay ? "kind_roof_edge" : "kind_fence";
-        jump.interactionKey = "jump";
-        jump.start_jump_sound = JumpStartSound;
-        jump.end_jump_sound = JumpLandSound;
-        go.SetActive(true);
-        return go;
-    }
-
-    private static Transform End(World world, GameObject jump, string name, Vector3 at)
-    {
-        var end = world.CreateObject(name, jump.Transform);
-        end.Transform.Position = at;
-        return end.Transform;
-    }
-
     /// <summary>An animated passage: its two clips with their start and end points, from the plan's "x,y,z,yaw" fields.</summary>
     public static void AnimationPassage(World world, GameObject go, PropPlan p)
     {

@@ -29,7 +29,6 @@ public static class PlanProps
             a.tryInteractionKey = "kind_" + p.Kind.ToLowerInvariant() + "_try";
         });
         b.Prop("UsePuzleAction", (go, p) => UseAction(go, p));
-        b.Prop("Drawer", (go, p) => PlanDrawer.Make(b.Kit, go, p));
         b.Prop("UseAnimationAction", (go, p) => PlanPassages.AnimationPassage(b.Kit.World, go, p));
         b.Prop("PushRoofBehaviour", (go, p) => PlanPassages.RoofTile(go, p));
         b.Prop("CardboardBoxPushBehaviour", (go, p) => PlanPassages.CardboardBox(go, p));
