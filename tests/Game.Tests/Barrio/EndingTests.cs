@@ -186,6 +186,32 @@ public class EndingTests
     }
 
     [Fact]
+    public void Given_items_arrive_in_the_hand_and_on_the_van_floor()
+    {
+        using var game = StartWith(HomeWithEveryone);
+        game.Seconds(GameplayControllerNeighborhood.FinalPart1Length + 1.3f);
+        var player = PlayerController.instance!;
+        Assert.Equal(PuzleItemName.LLAVES_REPUESTO, player.currentItem?.itemName);
+        var van = Controller.van_gameplay!.Transform;
+        var registry = InteractableItemsManager.instance!;
+        var spots = new List<Vector3>();
+        foreach (var name in new[] { PuzleItemName.CHARLIE, PuzleItemName.LIS })
+        {
+            var item = registry.GetPuzleItem(name)!;
+            Assert.True(item.data!.insideVan);
+            Assert.Same(van, item.Transform.Parent);
+            var local = item.Transform.LocalPosition;
+            // Within the load space, on its floor.
+            Assert.InRange(local.X, -0.85f, 0.85f);
+            Assert.InRange(local.Z, -2.45f, 0.85f);
+            Assert.InRange(local.Y, 0.4f, 0.5f);
+            spots.Add(local);
+        }
+        Assert.NotEqual(spots[0], spots[1]);
+        Assert.True(Tiptoe.Game.Gameplay.VanTravelController.instance!.Contains(PuzleItemName.LIS));
+    }
+
+    [Fact]
     public void A_test_start_marks_its_puzzles_and_a_normal_start_never_has_one()
     {
         using (var game = StartWith(new LocationTestStart { BuildIndex = 3, Solved = new[] { PuzleName.ACCEDER_BARRIO } }, Settings((SettingKeys.TutorialEnabled, 0))))
