@@ -28,6 +28,8 @@ public class GameplayBenchmarks
             Paths = new AppPaths(Path.Combine(_folder, "config"), Path.Combine(_folder, "state")),
             RandomSeed = 7,
         });
+        // The test neighbourhood stands in at Play: its measured street is what these frames walk.
+        _world.Scenes.Register(SceneTable.Neighbourhood, new TestNeighbourhoodBuilder());
         TiptoeGame.Boot(_world);
         Run(() => _world.Scenes.ActiveScene.BuildIndex == SceneTable.Menu && TransitionManager.instance is { loading: false });
         FirstMenuController.instance!.OnLoadGame();

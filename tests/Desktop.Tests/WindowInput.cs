@@ -21,10 +21,20 @@ internal sealed class WindowInput : IDisposable
         : Find("xdotool") == null ? "xdotool is not installed (apt-get install xdotool)"
         : null;
 
-    public WindowInput(params string[] args)
+    public WindowInput(params string[] args) : this(null, args) { }
+
+    /// <param name="settings">Whole-number settings stored before the game starts (the tutorial switched off, say).</param>
+    public WindowInput(IReadOnlyDictionary<string, int>? settings, params string[] args)
     {
         _folder = Path.Combine(Path.GetTempPath(), "tiptoe-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
+        if (settings != null)
+        {
+            var config = Path.Combine(_folder, "config", "tiptoe");
+            Directory.CreateDirectory(config);
+            File.WriteAllText(Path.Combine(config, "settings.json"), System.Text.Json.JsonSerializer.Serialize(
+                settings.ToDictionary(p => p.Key, p => new { type = "int", value = p.Value })));
+        }
         Display = FreeDisplay();
         _xvfb = Process.Start(new ProcessStartInfo(Find("Xvfb")!, $"{Display} -screen 0 1280x720x24 -nolisten tcp")
         {

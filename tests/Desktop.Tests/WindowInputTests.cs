@@ -6,7 +6,8 @@ public sealed class WindowInputTests
     [DrivenWindowFact]
     public void A_quick_click_on_Play_starts_the_game_and_Esc_taps_toggle_the_pause()
     {
-        using var w = new WindowInput();
+        // Without the tutorial the pause button is there from the start of play.
+        using var w = new WindowInput(new Dictionary<string, int> { ["tutorial_enabled"] = 0 });
         int menu = w.WaitFor("Loaded scene is Menu", 0, 90);
         w.WaitFor("Fade In finished", menu, 30);
         // xdotool's click sends the press and the release back to back: one frame sees both.
@@ -16,9 +17,10 @@ public sealed class WindowInputTests
         w.Xdotool("mousemove", "813", "580", "click", "1");
         int location = w.WaitFor("OnInitializeGameplay", menu, 30);
         w.WaitFor("Fade In finished", location, 30);
-        // The pause opens once the opening has handed the controls over and the location's music begins.
-        location = w.WaitFor("On Start Gameplay Music", location, 60);
-        Thread.Sleep(500);
+        // The neighbourhood opens with its opening scene: skip it.
+        w.Xdotool("key", "space");
+        w.WaitFor("On Skip intro", location, 10);
+        Thread.Sleep(800);
 
         int from = w.Lines;
         for (int tap = 1; tap <= 3; tap++)
@@ -51,9 +53,9 @@ public sealed class DirectSceneWindowTests
     [DrivenWindowFact]
     public void A_placeholder_location_started_directly_goes_back_to_the_menu_from_its_button()
     {
-        using var w = new WindowInput("--scene", "4");
+        using var w = new WindowInput("--scene", "5");
         w.WaitFor("started directly", 0, 90);
-        int loaded = w.WaitFor("Loaded scene is CASETA", 0, 60);
+        int loaded = w.WaitFor("Loaded scene is BARRIONUEVO", 0, 60);
         w.WaitFor("Fade In finished", loaded, 30);
         Thread.Sleep(500);
         // The placeholder's last button, bottom right.

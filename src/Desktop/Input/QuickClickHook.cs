@@ -17,9 +17,11 @@ namespace Tiptoe.Desktop.Input;
 internal static unsafe class QuickClickHook
 {
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _previous;
+    private static nint _window;
     private static readonly int[] Presses = new int[3];
 
-    public static bool Installed { get; private set; }
+    /// <summary>Whether the current window has the hook (a window opened later needs its own).</summary>
+    public static bool Installed => _window != 0 && _window == (nint)Raylib.GetWindowHandle();
 
     /// <summary>Presses seen since the last call, per button (left, right, middle).</summary>
     public static int TakePresses(int button)
@@ -35,7 +37,6 @@ internal static unsafe class QuickClickHook
         string? why = TryInstall();
         if (why == null)
         {
-            Installed = true;
             log.Info("Input: quick clicks are counted from the window's own button events");
         }
         else log.Warning($"Input: clicks shorter than a frame may be missed ({why})");
@@ -59,6 +60,7 @@ internal static unsafe class QuickClickHook
         nint window = (nint)Raylib.GetWindowHandle();
         if (window == 0) return "no window";
         _previous = set(window, &OnButton);
+        _window = window;
         return null;
     }
 

@@ -33,6 +33,9 @@ public sealed class SceneManager
 
     public string? NameOf(int buildIndex) => _builders.TryGetValue(buildIndex, out var b) ? b.Name : null;
 
+    /// <summary>The builder registered at a build index, or null.</summary>
+    public ISceneBuilder? BuilderOf(int buildIndex) => _builders.GetValueOrDefault(buildIndex);
+
     /// <summary>Asks for a scene; an unknown build index is logged and ignored.</summary>
     public bool LoadScene(int buildIndex)
     {

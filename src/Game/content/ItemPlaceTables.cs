@@ -10,7 +10,11 @@ namespace Tiptoe.Game.Content;
 public static class ItemPlaceTables
 {
     public static IEnumerable<(PuzleItemName item, PuzleItemLocationByScene place)> All() =>
-        FromPlan(Scenes.Barrio.BarrioPlan.Plan);
+        FromPlan(Scenes.Barrio.BarrioPlan.Plan).Concat(FromPlan(Scenes.Caseta.CasetaPlan.Plan));
+
+    /// <summary>The places of the locations this world builds from plans (a stand-in location registered instead brings none).</summary>
+    public static IEnumerable<(PuzleItemName item, PuzleItemLocationByScene place)> For(Engine.World world) =>
+        Enumerable.Range(3, 6).Select(i => world.Scenes.BuilderOf(i)).OfType<Scenes.Plans.IPlannedScene>().SelectMany(b => FromPlan(b.Plan));
 
     /// <summary>The item places a location plan lists.</summary>
     public static IEnumerable<(PuzleItemName, PuzleItemLocationByScene)> FromPlan(Scenes.Plans.LocationPlan plan) =>

@@ -7,10 +7,13 @@ namespace Tiptoe.Game.Gameplay;
 /// <summary>The pause window of a location: the lives left, the way on and the way back to the menu.</summary>
 public static class PauseWindowBuilder
 {
+    /// <summary>Above the HUD, messages, subtitles and the location's windows: while paused nothing covers it.</summary>
+    public const int SortOrder = 50;
+
     public static GameplayPauseController Build(World world, Transform? parent = null)
     {
         var root = world.CreateObject("GameplayPause", parent);
-        var canvas = UIBuilder.Canvas(world, "PauseCanvas", 20, root.Transform);
+        var canvas = UIBuilder.Canvas(world, "PauseCanvas", SortOrder, root.Transform);
         var windowArea = UIBuilder.Element(canvas, UIPlace.Fill(), "PauseWindow");
         var window = windowArea.GameObject;
         // The dim backdrop also keeps the touches off the game behind the window.

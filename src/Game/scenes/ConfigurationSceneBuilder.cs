@@ -30,7 +30,7 @@ public sealed class ConfigurationSceneBuilder : ISceneBuilder
         puzzles.puzles = PuzzleTable.Create();
         var items = Manager<InteractableItemsManager>(world, "InteractableItemsManager");
         items.interactableItems = InteractableKindTable.Create();
-        items.puzleItems = PuzleItemTable.Create();
+        items.puzleItems = PuzleItemTable.Create(ItemPlaceTables.For(world));
         var tutorial = Manager<TutorialController>(world, "TutorialController");
         tutorial.steps = TutorialSteps.Create();
         HintsWindowBuilder.Build(world);

@@ -24,6 +24,17 @@ internal static class BarrioPlay
     public static TutorialController Tutorial => TutorialController.instance!;
     public static TutorialStepName? Step => Tutorial.currentStep?.stepName;
 
+    /// <summary>Stands the player's body at <paramref name="body"/> and turns the view onto <paramref name="target"/>.</summary>
+    public static void LookAt(GameHarness game, Vector3 body, Vector3 target)
+    {
+        Tiptoe.Game.Tests.Gameplay.PlayThrough.Place(game, body, 0f);
+        var eyes = PlayerController.instance!.eyes!.Position;
+        var d = target - eyes;
+        float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
+        float pitch = -MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * 180f / MathF.PI;
+        Tiptoe.Game.Tests.Gameplay.PlayThrough.Place(game, body, yaw, pitch);
+    }
+
     /// <summary>Sets the stored settings a test starts from.</summary>
     public static Action<GameHarness> Settings(params (string key, int value)[] values) => g =>
     {

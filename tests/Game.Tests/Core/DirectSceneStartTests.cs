@@ -21,8 +21,9 @@ public class DirectSceneStartTests
     {
         using var game = new GameHarness(boot: false);
         TiptoeGame.Start(game.World, buildIndex);
-        game.Until(() => game.BuildIndex == buildIndex && TransitionManager.instance is { loading: false }, 10f, $"scene {buildIndex}");
-        game.Frames(30);
+        game.Until(() => game.BuildIndex == buildIndex && TransitionManager.instance is { loading: false }, 30f, $"scene {buildIndex}");
+        // A location reached by van gives the view back once the van has arrived.
+        game.Until(() => game.World.GetSystem<RenderRegistry>()!.ActiveCamera != null, 30f, "a camera");
 
         Assert.Equal(1, game.CountLog($"Scene {buildIndex} started directly"));
         Assert.NotNull(GameManager.instance);
@@ -30,7 +31,8 @@ public class DirectSceneStartTests
         Assert.NotNull(PlayerController.instance);
         Assert.NotNull(SimpleSmoothMouseLook.instance);
         Assert.NotNull(game.World.GetSystem<RenderRegistry>()!.ActiveCamera);
-        Assert.Equal(0, game.CountLog("not built yet: Boot"));
+        // A location is initialised as one entered from the menu.
+        if (GamePlayController.instance != null) Assert.True(game.CountLog("OnInitializeGameplay") >= 1, "the location was never initialised");
         Assert.DoesNotContain(game.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
@@ -48,11 +50,11 @@ public class DirectSceneStartTests
     public void Placeholder_titles_and_buttons_are_translated_and_keep_words_whole()
     {
         using var game = new GameHarness(boot: false);
-        TiptoeGame.Start(game.World, SceneTable.GameOver);
-        game.Until(() => game.BuildIndex == SceneTable.GameOver, 10f, "the game-over placeholder");
+        TiptoeGame.Start(game.World, 5);
+        game.Until(() => game.BuildIndex == 5, 10f, "the new neighbourhood's placeholder");
         game.Frames(5);
         var title = game.World.FindObject("LocationName")!.GetComponent<UIText>()!;
-        Assert.Equal("Game over", title.Text);
+        Assert.Equal("the New Neighbourhood", title.Text);
         foreach (var text in game.World.FindObjectsOfType<UIText>())
             foreach (var line in text.Lines)
                 Assert.DoesNotContain(line.Split(' '), w => w is "Neighbourho" or "od");

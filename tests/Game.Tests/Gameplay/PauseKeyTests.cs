@@ -53,4 +53,19 @@ public class PauseKeyTests
             Assert.Equal(!open, game.World.Input.CursorLocked);
         }
     }
+
+    [Fact]
+    public void The_pause_window_is_drawn_over_a_message_on_screen()
+    {
+        using var game = PlayThrough.Start();
+        Tiptoe.Game.UI.MessagesManager.instance!.ShowLocalizedMessage("message_captured", -1);
+        game.Frames(30);
+        Tap(game, 1, Key.Escape, null);
+        var commands = game.World.GetSystem<Tiptoe.Engine.UI.CanvasSystem>()!.DrawList.Commands.ToList();
+        var localization = game.World.RequireService<Localization>();
+        int message = commands.FindLastIndex(c => c.Text == localization.Translate("message_captured"));
+        int title = commands.FindIndex(c => c.Text == localization.Translate("pause_title"));
+        Assert.True(message >= 0 && title >= 0, $"message at {message}, pause title at {title}");
+        Assert.True(title > message, "the message is drawn over the pause window");
+    }
 }

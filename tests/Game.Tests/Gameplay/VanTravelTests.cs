@@ -66,7 +66,7 @@ public class VanTravelTests
         var localB = Van.InverseTransformPoint(b.Transform.Position);
 
         TravelTo(game, GameScene.CASETA);
-        Assert.Equal(LocationPlaceholderBuilder.VanPosition, Van.Position);
+        Assert.Equal(Tiptoe.Game.Scenes.Caseta.CasetaPlan.Plan.Van!.Pose.Position, Van.Position);
         foreach (var (item, local) in new[] { (a, localA), (b, localB) })
         {
             Assert.Same(Van, item.Transform.Parent);

@@ -141,3 +141,30 @@ public class MovementTests
         Assert.InRange(travelled, 3.8f, 4.2f);
     }
 }
+
+public class CrawlBeamStandTests
+{
+    // Crawling under the beam, then asking to stand at points under it and at its edges.
+    [Theory]
+    [InlineData(13.2f)]
+    [InlineData(13.5f)]
+    [InlineData(14.0f)]
+    [InlineData(14.5f)]
+    [InlineData(14.75f)]
+    public void Standing_up_at_the_crawl_beam_never_puts_the_player_on_it(float z)
+    {
+        using var game = PlayThrough.Start();
+        var player = PlayThrough.Player;
+        GamePlayController.instance!.OnClickCrawl();
+        Assert.False(player.standup);
+        PlayThrough.Place(game, new Vector3(0f, 0.22f, z), 0f);
+        GamePlayController.instance!.OnClickCrawl();
+        float highest = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            game.Frames(1);
+            highest = MathF.Max(highest, player.controller!.Bottom.Y);
+        }
+        Assert.True(highest < 0.1f, $"at z {z} the feet rose to {highest} (standing: {player.standup})");
+    }
+}

@@ -69,4 +69,16 @@ public class HudFollowsPlayerTests
         Assert.False(hud.dropButton.ActiveSelf);
         Assert.False(box.ActiveSelf);
     }
+
+    [Fact]
+    public void Arriving_in_another_location_crouched_shows_the_posture_he_arrives_in()
+    {
+        using var game = PlayThrough.Start();
+        GamePlayController.instance!.OnClickCrawl();
+        GameManager.instance!.OnChangeGameplayScene(4, 1f);
+        game.ToLocation(4);
+        game.Seconds(1f);
+        var hud = GameUIManager.instance!;
+        Assert.Same(PlayThrough.Player.standup ? hud.standupSprite : hud.no_standupSprite, hud.crawlIcon.Picture);
+    }
 }

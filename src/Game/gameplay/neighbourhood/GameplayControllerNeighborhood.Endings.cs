@@ -37,6 +37,12 @@ public sealed partial class GameplayControllerNeighborhood
         {
             start.startPosition = playerfinalAnimationPosition;
             start.StartPlayerInNewScene();
+            // The camera look takes the ending's pose, facing the cage.
+            if (gameCamera != null)
+            {
+                gameCamera.desiredX = MathUtil.WrapAngle(playerfinalAnimationPosition.EulerAngles.Y);
+                gameCamera.desiredY = 0f;
+            }
         }
         yield return new WaitForSeconds(1f);
 

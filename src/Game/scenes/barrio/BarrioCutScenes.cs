@@ -34,6 +34,13 @@ internal static class BarrioCutScenes
         c.rodWaitingJSubtitles = RodWaiting(world, kit, root);
     }
 
+    /// <summary>Camera moves go straight from key to key: the cuts are keys a hundredth apart, which a smooth curve would overshoot.</summary>
+    private static TransformTrack Lin(this TransformTrack track)
+    {
+        track.Linear = true;
+        return track;
+    }
+
     private static Transform Marker(SceneKit kit, Transform root, string name, Vector3 at, Vector3 euler)
     {
         var go = kit.Group(name, root, at);
@@ -59,7 +66,7 @@ internal static class BarrioCutScenes
     private static TimelinePlayer Opening(World world, SceneKit kit, Transform root)
     {
         var (t, cam) = Timeline(world, kit, root, "PlayerStartAnimation", 20f);
-        t.AddTransformTrack(cam.Transform)
+        t.AddTransformTrack(cam.Transform, false).Lin()
             .AddKey(0f, new Vector3(50f, 25f, 10f), new Vector3(25f, 270f, 0f))
             .AddKey(6f, new Vector3(0f, 15f, 0f), new Vector3(30f, 270f, 0f))
             .AddKey(6.01f, new Vector3(-2f, 1.5f, 5f), new Vector3(5f, 20f, 0f))
@@ -80,7 +87,7 @@ internal static class BarrioCutScenes
     private static (TimelinePlayer, Camera) DoorScene(World world, SceneKit kit, Transform root)
     {
         var (t, cam) = Timeline(world, kit, root, "StartAnimation", 8f, 40f);
-        t.AddTransformTrack(cam.Transform)
+        t.AddTransformTrack(cam.Transform, false).Lin()
             .AddKey(0f, new Vector3(-10f, 2.05f, -13.2f), new Vector3(5f, 0f, 0f))
             .AddKey(2f, new Vector3(-10f, 2.05f, -12.4f), new Vector3(5f, 0f, 0f))
             .AddKey(5f, new Vector3(-8f, 2.2f, -7.5f), new Vector3(2f, 38f, 0f))
@@ -103,7 +110,7 @@ internal static class BarrioCutScenes
     private static TimelinePlayer FallingMap(World world, SceneKit kit, Transform root)
     {
         var (t, cam) = Timeline(world, kit, root, "FallMapAnimation", 4f, 50f);
-        t.AddTransformTrack(cam.Transform)
+        t.AddTransformTrack(cam.Transform, false).Lin()
             .AddKey(0f, new Vector3(-6.6f, 1.3f, -8.6f), new Vector3(5f, 80f, 0f))
             .AddKey(4f, new Vector3(-6.2f, 1.5f, -8.4f), new Vector3(8f, 95f, 0f));
         var paper = kit.Box("FallingMapPaper", new Vector3(16.5f, 1.6f, -6.9f), new Vector3(0.6f, 0.02f, 0.45f), P.Paper, t.Transform);
@@ -121,7 +128,7 @@ internal static class BarrioCutScenes
     private static (TimelinePlayer, Camera, Camera) Ending(World world, SceneKit kit, Transform root)
     {
         var (t, cam) = Timeline(world, kit, root, "FinalAnimation", 60f);
-        t.AddTransformTrack(cam.Transform)
+        t.AddTransformTrack(cam.Transform, false).Lin()
             .AddKey(0f, new Vector3(40f, 1.5f, 0f), new Vector3(2f, 270f, 0f))
             .AddKey(8f, new Vector3(30f, 1.5f, -1f), new Vector3(2f, 270f, 0f))
             .AddKey(8.01f, new Vector3(12.5f, 1.5f, -2.2f), new Vector3(5f, 330f, 0f))
@@ -132,7 +139,7 @@ internal static class BarrioCutScenes
             .AddKey(33.25f, new Vector3(8f, 1.6f, -8f), new Vector3(5f, 0f, 0f));
         var part2 = kit.Camera("FinalCameraPart2", new Vector3(6f, 1.7f, -2.2f), new Vector3(0f, 90f, 0f), 60f, -1f, t.Transform);
         part2.GameObject.SetActive(false);
-        t.AddTransformTrack(part2.Transform)
+        t.AddTransformTrack(part2.Transform, false).Lin()
             .AddKey(37f, new Vector3(6f, 1.7f, -2.2f), new Vector3(5f, 90f, 0f))
             .AddKey(45f, new Vector3(5f, 2f, -3f), new Vector3(5f, 80f, 0f))
             .AddKey(45.01f, new Vector3(-20f, 6f, 10f), new Vector3(20f, 140f, 0f))
@@ -153,12 +160,12 @@ internal static class BarrioCutScenes
     private static TimelinePlayer Craft(World world, SceneKit kit, Transform root)
     {
         var (t, cam) = Timeline(world, kit, root, "CraftAnimation", 12f, 45f);
-        t.AddTransformTrack(cam.Transform)
+        t.AddTransformTrack(cam.Transform, false).Lin()
             .AddKey(0f, new Vector3(-13.8f, 5.1f, -22.4f), new Vector3(35f, 180f, 0f))
             .AddKey(12f, new Vector3(-13.2f, 4.9f, -22.5f), new Vector3(50f, 180f, 0f));
         var jar = kit.Shape("CraftJar", PrimitiveShape.Cylinder, new Vector3(-13f, 4.35f, -23.2f), new Vector3(0.16f, 0.22f, 0.16f), P.CandyTruck, t.Transform);
         jar.GetComponent<MeshRenderer>()!.IsStatic = false;
-        t.AddTransformTrack(jar.Transform)
+        t.AddTransformTrack(jar.Transform, false).Lin()
             .AddKey(0f, new Vector3(-13.3f, 4.35f, -23.5f), Vector3.Zero)
             .AddKey(6f, new Vector3(-13f, 4.35f, -23.2f), new Vector3(0f, 180f, 0f))
             .AddKey(12f, new Vector3(-13f, 4.35f, -23.2f), new Vector3(0f, 360f, 0f));
@@ -171,7 +178,7 @@ internal static class BarrioCutScenes
     private static TimelinePlayer LeaveToCredits(World world, SceneKit kit, Transform root)
     {
         var (t, cam) = Timeline(world, kit, root, "LeaveFinalAnimation", 10f);
-        t.AddTransformTrack(cam.Transform)
+        t.AddTransformTrack(cam.Transform, false).Lin()
             .AddKey(0f, new Vector3(-6f, 2f, -4f), new Vector3(10f, 200f, 0f))
             .AddKey(10f, new Vector3(10f, 6f, -4f), new Vector3(15f, 60f, 0f));
         return t;

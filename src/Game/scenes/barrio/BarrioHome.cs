@@ -63,10 +63,10 @@ internal static class BarrioHome
 
         d.Block("HomeCeiling", -20.2f, -3.8f, RoofBase, RoofBase + 0.2f, -24.2f, -11.8f, P.HomeInside);
         // A pitched roof: two tilted slabs meeting over z -18 at 7.5.
-        d.Deco("HomeRoofNorth", Box3.Centred(new Vector3(-12f, 7.0f, -15f), new Vector3(17f, 0.18f, 6.4f)), P.Terracotta, euler: new Vector3(-10f, 0f, 0f));
-        d.Deco("HomeRoofSouth", Box3.Centred(new Vector3(-12f, 7.0f, -21f), new Vector3(17f, 0.18f, 6.4f)), P.Terracotta, euler: new Vector3(10f, 0f, 0f));
-        d.Deco("HomeGableWest", Box3.Of(-20.05f, -19.95f, RoofBase, 7.3f, -22f, -14f), P.HomeWalls);
-        d.Deco("HomeGableEast", Box3.Of(-4.05f, -3.95f, RoofBase, 7.3f, -22f, -14f), P.HomeWalls);
+        d.Deco("HomeRoofNorth", Box3.Centred(new Vector3(-12f, 7.25f, -15f), new Vector3(17f, 0.18f, 6.4f)), P.Terracotta, euler: new Vector3(-10f, 0f, 0f));
+        d.Deco("HomeRoofSouth", Box3.Centred(new Vector3(-12f, 7.25f, -21f), new Vector3(17f, 0.18f, 6.4f)), P.Terracotta, euler: new Vector3(10f, 0f, 0f));
+        d.Deco("HomeGableWest", Box3.Of(-20.05f, -19.95f, RoofBase, 7.6f, -21f, -15f), P.HomeWalls);
+        d.Deco("HomeGableEast", Box3.Of(-4.05f, -3.95f, RoofBase, 7.6f, -21f, -15f), P.HomeWalls);
         d.Block("HomeChimney", -7f, -6f, 6.6f, 8.6f, -20f, -19f, P.NeighbourA);
         d.Deco("HomePorchCanopy", Box3.Of(-11.4f, -8.6f, 2.9f, 3.0f, -12f, -10.9f), P.Terracotta);
     }

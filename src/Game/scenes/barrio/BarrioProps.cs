@@ -70,8 +70,8 @@ internal static class BarrioProps
         Board(d, "BusStopBoard", new Vector3(16.5f, 1.1f, -6.85f), 0f, "sign_barrio_busstop");
         Board(d, "ParkNoticeBoard", new Vector3(-38f, 0.9f, 8f), 180f, "sign_barrio_missing");
         Board(d, "ForSaleSign", new Vector3(-44f, 0.8f, -7.5f), 180f, "sign_barrio_forsale");
-        d.Props.Add(new PropPlan("PosterStartRoom", "CartelYoutuber", "", Pose.At(-12.1f, 4.5f, -19.5f, 270f), new Vector3(0.6f, 0.9f, 0.02f)) { Material = P.Paper, StartsActive = false });
-        d.Props.Add(new PropPlan("PosterBusShelter", "CartelYoutuber", "", Pose.At(15.2f, 1.0f, -6.95f), new Vector3(0.6f, 0.9f, 0.02f)) { Material = P.Paper, StartsActive = false });
+        d.Props.Add(new PropPlan("PosterStartRoom", "CartelYoutuber", "", Pose.At(-12.1f, 4.5f, -19.5f, 270f), new Vector3(0.6f, 0.9f, 0.02f)) { Material = P.Paper });
+        d.Props.Add(new PropPlan("PosterBusShelter", "CartelYoutuber", "", Pose.At(15.2f, 1.0f, -6.95f), new Vector3(0.6f, 0.9f, 0.02f)) { Material = P.Paper });
 
         int i = 0;
         foreach (var at in new[] { new Vector3(-20f, 0.15f, 6.3f), new Vector3(22f, 0.15f, -6.3f), new Vector3(-30f, 0f, 40f) })
@@ -100,8 +100,8 @@ internal static class BarrioProps
         d.Volumes.Add(new VolumePlan("HintHomeDoor", "HintPuzleTrigger", Box3.Xz(-12f, -8f, -14f, -12f, 0.45f, 3.45f)) { Fields = F.Fields(("puzle", "ACCEDER_BARRIO")) });
         d.Volumes.Add(new VolumePlan("HintPadlock", "HintPuzleTrigger", Box3.Xz(4f, 9.5f, -7f, 1f)) { Fields = F.Fields(("puzle", "ROMPER_CERRADURA_FURGO")) });
         d.Volumes.Add(new VolumePlan("HintMap", "HintPuzleTrigger", Box3.Centred(new Vector3(11.2f, 1.2f, -2.2f), new Vector3(3.3f, 1.6f, 1.7f))) { Fields = F.Fields(("puzle", "COLOCAR_MAPA")) });
-        d.Volumes.Add(new VolumePlan("AmbienceHome", "AmbientSoundVolume", Box3.Xz(-20f, -4f, -24f, -12f, 0f, 6.45f)) { Fields = F.Fields(("sound", "amb_home"), ("volume", "0.35")) });
-        d.Volumes.Add(new VolumePlan("AmbiencePark", "AmbientSoundVolume", Box3.Xz(-60f, -14f, 7f, 46f)) { Fields = F.Fields(("sound", "amb_park"), ("volume", "0.5")) });
+        d.Volumes.Add(new VolumePlan("AmbienceHome", "AmbientSoundVolume", Box3.Xz(-20f, -4f, -24f, -12f, 0f, 6.45f)) { Fields = F.Fields(("sound", "ambient_home"), ("volume", "0.35")) });
+        d.Volumes.Add(new VolumePlan("AmbiencePark", "AmbientSoundVolume", Box3.Xz(-60f, -14f, 7f, 46f)) { Fields = F.Fields(("sound", "ambient_birds"), ("volume", "0.5")) });
     }
 
     private static void Items(PlanDraft d)

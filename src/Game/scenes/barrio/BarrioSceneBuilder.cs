@@ -14,9 +14,10 @@ namespace Tiptoe.Game.Scenes.Barrio;
 /// Build index 3: the neighbourhood from its plan, its van, Mike, the fridge, the ending's pieces
 /// and the neighbourhood's controller with its cut scenes.
 /// </summary>
-public sealed class BarrioSceneBuilder : ISceneBuilder
+public sealed class BarrioSceneBuilder : ISceneBuilder, IPlannedScene
 {
     public string Name => GameScene.BARRIO.ToString();
+    public LocationPlan Plan => BarrioPlan.Plan;
 
     public void Build(World world, Scene scene)
     {

@@ -33,16 +33,36 @@ internal static class BarrioYard
         d.Block("YardWoodPile", -12.6f, -10.6f, 0f, 0.6f, 25f, 27f, P.Boards);
     }
 
+    /// <summary>
+    /// The white picket fence on z 7, x -14 and x 30: the cage's south side (x 0..4) is the fence
+    /// line, the gate x 24..26. A child cannot climb it, but can see through it.
+    /// </summary>
     private static void Fences(PlanDraft d)
     {
-        // The white fence on z 7; the cage's south side (x 0..4) is the fence line, the gate x 24..26.
-        d.Fence("YardFenceWestRun", WallAxis.X, 7f, -14f, 0f, 1.6f, P.Fence);
-        d.Fence("YardFenceMiddle", WallAxis.X, 7f, 4f, 24f, 1.6f, P.Fence);
-        d.Fence("YardFenceEastRun", WallAxis.X, 7f, 26f, 30f, 1.6f, P.Fence);
-        d.Fence("YardFenceWest", WallAxis.Z, -14f, 7f, 46f, 1.6f, P.Fence);
-        d.Fence("YardFenceEast", WallAxis.Z, 30f, 7f, 46f, 1.6f, P.Fence);
-        for (int i = 0; i <= 22; i++)
-            d.Deco($"YardFencePost{i}", Box3.Centred(new Vector3(-14f + i * 2f, 0.85f, 6.95f), new Vector3(0.14f, 1.7f, 0.14f)), P.Fence);
+        Picket(d, "YardFenceWestRun", WallAxis.X, 7f, -14f, 0f);
+        Picket(d, "YardFenceMiddle", WallAxis.X, 7f, 4f, 24f);
+        Picket(d, "YardFenceEastRun", WallAxis.X, 7f, 26f, 30f);
+        Picket(d, "YardFenceWest", WallAxis.Z, -14f, 7f, 46f);
+        Picket(d, "YardFenceEast", WallAxis.Z, 30f, 7f, 46f);
+    }
+
+    private static void Picket(PlanDraft d, string name, WallAxis along, float line, float from, float to, float height = 1.6f)
+    {
+        // The body that stops the player, then the pickets and rails that are seen.
+        var box = along == WallAxis.X ? Box3.Of(from, to, 0f, height, line - 0.05f, line + 0.05f) : Box3.Of(line - 0.05f, line + 0.05f, 0f, height, from, to);
+        d.Add(new BlockPlan(name, box, P.Fence) { Hidden = true });
+        int n = (int)MathF.Floor((to - from) / 0.45f);
+        for (int i = 0; i <= n; i++)
+        {
+            float at = from + i * (to - from) / Math.Max(1, n);
+            var c = along == WallAxis.X ? new Vector3(at, height / 2f, line) : new Vector3(line, height / 2f, at);
+            d.Deco($"{name}Picket{i}", Box3.Centred(c, new Vector3(0.09f, height, 0.09f)), P.Fence);
+        }
+        foreach (var y in new[] { 0.35f, height - 0.25f })
+        {
+            var rail = along == WallAxis.X ? Box3.Of(from, to, y, y + 0.08f, line - 0.03f, line + 0.03f) : Box3.Of(line - 0.03f, line + 0.03f, y, y + 0.08f, from, to);
+            d.Deco($"{name}Rail{y}", rail, P.Fence);
+        }
     }
 
     private static void House(PlanDraft d)

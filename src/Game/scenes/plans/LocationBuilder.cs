@@ -22,6 +22,7 @@ public sealed class LocationBuilder
     private readonly Dictionary<string, Action<GameObject, PropPlan>> _props = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Action<GameObject, VolumePlan>> _volumes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Action<GameObject, DoorPlan>> _doors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<GameObject, WayPointsZoneBehaviour>> _zones = new(StringComparer.Ordinal);
 
     public LocationBuilder(World world)
     {
@@ -45,6 +46,8 @@ public sealed class LocationBuilder
     public LocationBuilder Prop(string component, Action<GameObject, PropPlan> make) { _props[component] = make; return this; }
     public LocationBuilder Volume(string component, Action<GameObject, VolumePlan> make) { _volumes[component] = make; return this; }
     public LocationBuilder Door(string component, Action<GameObject, DoorPlan> make) { _doors[component] = make; return this; }
+    /// <summary>A zone whose component is the location's own (a hut reached through its doors).</summary>
+    public LocationBuilder Zone(string name, Func<GameObject, WayPointsZoneBehaviour> make) { _zones[name] = make; return this; }
 
     public GameObject Get(string name) => Built.TryGetValue(name, out var go) ? go : throw new KeyNotFoundException($"The plan has no '{name}'");
 
@@ -73,7 +76,8 @@ public sealed class LocationBuilder
         var hiding = Kit.Group("HidingPlaces", root.Transform);
         foreach (var h in plan.HidingPlaces) Remember(h.Id, HidingPlace(h, hiding.Transform));
         foreach (var l in plan.Ladders) Remember(l.Name, Ladder(l, hiding.Transform));
-        if (plan.Jumps.Count > 0) PendingTargets.Warn(_world, $"{plan.Scene} jump spots", "JumpAction");
+        foreach (var j in plan.Jumps.Where(j => j.Collider != null)) Remember(j.Name, Jump(j, hiding.Transform));
+        if (plan.Jumps.Any(j => j.Collider == null)) PendingTargets.Warn(_world, $"{plan.Scene} jump spots", "JumpAction");
         ZonesAndStarts(plan, root.Transform);
         Border(plan, root.Transform);
     }
@@ -103,6 +107,14 @@ public sealed class LocationBuilder
 
     private GameObject Block(BlockPlan b, Transform parent)
     {
+        if (b.Hidden)
+        {
+            var body = Kit.Group(b.Name, parent, b.Box.Center);
+            body.Transform.LocalEulerAngles = b.Euler;
+            body.Tag = b.Surface;
+            body.AddComponent<BoxCollider>().Size = b.Box.Size;
+            return body;
+        }
         var go = Kit.Shape(b.Name, b.Shape, b.Box.Center, b.Box.Size, b.Material, parent, b.Euler, isStatic: !b.Pushable);
         go.Tag = b.Pushable ? "Pushable" : b.Surface;
         if (!b.Collides) return go;
@@ -264,13 +276,42 @@ public sealed class LocationBuilder
         return go;
     }
 
+    /// <summary>A jump between two points, offered where its collider is looked at (and, with a linked trigger, only from inside it).</summary>
+    private GameObject Jump(JumpPlan j, Transform parent)
+    {
+        var box = j.Collider!.Value;
+        var go = Kit.Group(j.Name, parent, box.Center);
+        go.SetActive(false);
+        var c = go.AddComponent<BoxCollider>();
+        c.Size = box.Size;
+        go.Layer = Layers.Interactable;
+        var jump = go.AddComponent<JumpAction>();
+        jump.interactableItemName = Enum.TryParse<Items.InteractableItemName>(j.Kind, out var kind) ? kind : Items.InteractableItemName.VENTANA;
+        jump.nameKey = "kind_" + j.Kind.ToLowerInvariant();
+        jump.interactionKey = "jump";
+        jump.p1 = Kit.Group("P1", go.Transform, j.P1 - box.Center).Transform;
+        jump.p2 = Kit.Group("P2", go.Transform, j.P2 - box.Center).Transform;
+        jump.jumpHeight = j.Height;
+        jump.jumpDuration = j.Duration;
+        jump.fixHeightToPlayer = j.FixHeightToPlayer;
+        jump.start_jump_sound = j.StartSound;
+        jump.end_jump_sound = j.EndSound;
+        if (j.LinkedTrigger is { } area)
+        {
+            var t = TriggerBox("LinkedTrigger", Box3.Centred(area.Center - box.Center, area.Size), go.Transform);
+            t.AddComponent<Items.ActionLinkedTrigger>().disableOnStart = true;
+        }
+        go.SetActive(true);
+        return go;
+    }
+
     private void ZonesAndStarts(LocationPlan plan, Transform root)
     {
         var group = Kit.Group("Zones", root);
         foreach (var z in plan.Zones)
         {
             var go = Kit.Group(z.Name, group.Transform);
-            WayPointsZoneBehaviour zone = z.Kind switch
+            WayPointsZoneBehaviour zone = _zones.TryGetValue(z.Name, out var own) ? own(go) : z.Kind switch
             {
                 ZoneKind.StartRoom => go.AddComponent<WayPointsStartRoomZone>(),
                 ZoneKind.EnableRod => go.AddComponent<WayPointsZoneEnableRod>(),

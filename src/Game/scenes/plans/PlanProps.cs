@@ -29,6 +29,30 @@ public static class PlanProps
             a.tryInteractionKey = "kind_" + p.Kind.ToLowerInvariant() + "_try";
         });
         b.Prop("UsePuzleAction", (go, p) => UseAction(go, p));
+        b.Prop("RodItemsBehaviour", (go, p) => go.AddComponent<Props.RodItemsBehaviour>());
+        b.Prop("CageBehaviour", (go, p) =>
+        {
+            var cage = go.AddComponent<Props.CageBehaviour>();
+            cage.nameKey = Field(p.Fields, "nameKey") is { Length: > 0 } n ? n : cage.nameKey;
+            cage.interactionKey = Field(p.Fields, "interactionKey") is { Length: > 0 } i ? i : cage.interactionKey;
+        });
+        b.Prop("CartelYoutuber", (go, p) =>
+        {
+            // The poster itself waits hidden until a recognised channel shows it.
+            var poster = go.Transform.Find("Body")?.GameObject;
+            if (poster == null) return;
+            poster.SetActive(false);
+            go.AddComponent<Props.CartelYoutuber>().carteles = new[] { poster };
+        });
+        b.Prop("PapeleraBehaviour", (go, p) =>
+        {
+            var bin = go.AddComponent<Props.PapeleraBehaviour>();
+            bin.itemName = Kind(p.Kind);
+            bin.nameKey = "kind_" + p.Kind.ToLowerInvariant();
+            bin.interactionKey = "search";
+            bin.hasCode = Field(p.Fields, "hasCode") == "true";
+            bin.tryInteractionMessage = Field(p.Fields, "message");
+        });
         b.Volume("TriggerPuzleAction", (go, v) => go.AddComponent<TriggerPuzleAction>().triggerPuzleName = Puzzle(Field(v.Fields, "triggerPuzleName")));
     }
 
