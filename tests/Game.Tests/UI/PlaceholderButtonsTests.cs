@@ -14,8 +14,8 @@ public class PlaceholderButtonsTests
     {
         using var ui = new UiScenario(width, height);
         ui.ToFirstLocation();
-        TransitionManager.instance!.FadeOut(4, 0.5f);
-        ui.Game.ToLocation(4);
+        TransitionManager.instance!.FadeOut(5, 0.5f);
+        ui.Game.ToLocation(5);
         ui.Seconds(1f);
         var button = ui.World.FindObject("placeholder_caught")!;
         // A press that reaches the interface: a touch, or the free cursor of a placeholder started on its own.
