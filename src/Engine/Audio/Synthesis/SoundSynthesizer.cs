@@ -9,6 +9,8 @@ public static class SoundSynthesizer
     public readonly record struct BuildReport(int Groups, int Clips, int Songs, int Playlists, float SecondsOfAudio, double Milliseconds);
 
     private const int SongsAtOnce = 1;
+    /// <summary>Seconds over which a loop's beds are cross-faded into its start.</summary>
+    private const float BedFade = 0.08f;
 
     public static SoundBank Build(SoundRecipeBook book) => Build(book, out _);
 
@@ -205,7 +207,8 @@ public static class SoundSynthesizer
         int sampleRate, EchoRecipe? echo, ScratchBuffers scratch, List<float[]> rented)
     {
         int loopFrames = Math.Max(1, (int)MathF.Round(length * sampleRate));
-        int fadeFrames = (int)(MathF.Min(0.5f, length * 0.25f) * sampleRate);
+        // Short: a sparse event inside a bed (a drip in a drip texture) that falls in the fade is faded with it.
+        int fadeFrames = (int)(MathF.Min(BedFade, length * 0.25f) * sampleRate);
         var bedBuffer = scratch.Rent(loopFrames + fadeFrames);
         var eventBuffer = scratch.Rent(loopFrames);
         rented.Add(bedBuffer);
