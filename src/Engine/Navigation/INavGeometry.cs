@@ -23,4 +23,10 @@ public interface INavGeometry
 
     /// <summary>Both questions may be asked from several threads at once (the scan then runs rows in parallel).</summary>
     bool SupportsConcurrentQueries => false;
+
+    /// <summary>
+    /// A value equal, by <see cref="object.Equals(object)"/>, for any two geometries that answer
+    /// every question alike, so a scan of one can be reused for the other; null when unknown.
+    /// </summary>
+    object? ContentKey => null;
 }

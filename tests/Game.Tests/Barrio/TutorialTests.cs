@@ -6,6 +6,7 @@ using Tiptoe.Game.Items;
 using Tiptoe.Game.Player;
 using Tiptoe.Game.Tests.Gameplay;
 using Tiptoe.Game.UI;
+using Tiptoe.Game.Scenes;
 using static Tiptoe.Game.Tests.Barrio.BarrioPlay;
 
 namespace Tiptoe.Game.Tests.Barrio;
@@ -137,5 +138,20 @@ public class TutorialTests
         Assert.False(Controller.useMapAction!.ActiveSelf);
         game.Seconds(0.5f);
         Assert.True(PlayerController.instance!.canMove);
+    }
+
+    [Fact]
+    public void Looking_around_in_a_place_that_teaches_nothing_starts_no_tutorial_step()
+    {
+        // The test neighbourhood plays as the street but never starts the tutorial.
+        using var game = new GameHarness();
+        game.ToMenu();
+        FirstMenuController.instance!.OnLoadGame();
+        game.ToLocation(SceneTable.Neighbourhood);
+        game.Seconds(2f);
+        TurnMouse(game);
+        game.Seconds(1.5f);
+        Assert.Equal(TutorialStepName.LOOK_AROUND, Step);
+        Assert.Equal(0, game.CountLog("On End Step"));
     }
 }

@@ -30,6 +30,8 @@ public sealed class LocationBuilder
         Kit = new SceneKit(world);
         // Pure drawing: a body and nothing else.
         _props["Decoration"] = (_, _) => { };
+        var propKit = new PropKit(world);
+        _props["Drawer"] = (go, p) => PlanDrawers.Make(propKit, go, p);
         _doors["Door"] = (pivot, d) => PlanDoors.Make<Props.Door>(pivot, d);
         _doors["RoomDoor"] = (pivot, d) => PlanDoors.Make<Props.RoomDoor>(pivot, d);
         PlanProps.Register(this);
@@ -65,9 +67,10 @@ public sealed class LocationBuilder
         var props = Kit.Group("Props", root.Transform);
         foreach (var h in plan.Holders) Remember("Holder" + h.Id, Holder(h));
         foreach (var p in plan.Props) Remember(p.Name, PropObject(p, props.Transform));
-        // Holders ride with their host props, which exist now.
+        // Holders ride with their host props, which exist now; one in a drawer slides out with it.
         foreach (var h in plan.Holders)
-            if (Built.TryGetValue(h.Host, out var host)) Built["Holder" + h.Id].Transform.SetParent(host.Transform, true);
+            if (Built.TryGetValue(h.Host, out var host))
+                Built["Holder" + h.Id].Transform.SetParent((host.GetComponentInChildren<Props.Drawer>(true)?.Transform ?? host.Transform), true);
         var volumes = Kit.Group("Volumes", root.Transform);
         foreach (var v in plan.Volumes) Remember(v.Name, VolumeObject(v, volumes.Transform));
         var hiding = Kit.Group("HidingPlaces", root.Transform);
