@@ -305,6 +305,13 @@ public sealed class LocationBuilder
         return go;
     }
 
+    private WayPointsZoneBehaviour LockedZone(GameObject go, ZonePlan z)
+    {
+        var zone = go.AddComponent<WayPointsZoneLocked>();
+        if (z.Door != null && Built.TryGetValue(z.Door, out var door)) zone.door = door.GetComponent<Props.ContainerBehaviour>();
+        return zone;
+    }
+
     private void ZonesAndStarts(LocationPlan plan, Transform root)
     {
         var group = Kit.Group("Zones", root);
@@ -315,10 +322,10 @@ public sealed class LocationBuilder
             {
                 ZoneKind.StartRoom => go.AddComponent<WayPointsStartRoomZone>(),
                 ZoneKind.EnableRod => go.AddComponent<WayPointsZoneEnableRod>(),
-                // Zones that a door closes behave as plain ones until the doors can say they are locked.
+                // Shut off while its door is locked or blocked, so no waypoint behind it is chosen.
+                ZoneKind.Locked => LockedZone(go, z),
                 _ => go.AddComponent<WayPointsZoneBehaviour>(),
             };
-            if (z.Kind == ZoneKind.Locked) PendingTargets.Warn(_world, "Zones locked by a door", "WayPointsZoneLocked");
             foreach (var box in z.Boxes)
             {
                 var c = go.AddComponent<BoxCollider>();
