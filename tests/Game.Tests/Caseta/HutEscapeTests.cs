@@ -93,6 +93,7 @@ public class HutEscapeTests
         Assert.Equal(3, sounds.Played.Count(p => p.Group == GameplayControllerCaseta.CutRopeSound));
         Assert.True(Solved(PuzleName.ABRIR_PERSIANA_CASETA));
         Assert.Equal(ContainerState.CLOSED, shutter.state);
+        Assert.False(hut.hint_abrir_persiana.ActiveSelf);
 
         shutter.Interact();
         game.Until(() => shutter.state == ContainerState.OPENED, 3f, "the shutter to slide up");

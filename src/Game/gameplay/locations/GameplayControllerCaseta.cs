@@ -143,6 +143,8 @@ public sealed class GameplayControllerCaseta : GamePlayController
         if (completedNow)
         {
             if (persiana != null) persiana.state = ContainerState.CLOSED;
+            // The arrow has done its work once the last rope is cut.
+            hint_abrir_persiana?.SetActive(false);
         }
         else
             foreach (var rope in cuerdas) rope.CortarCuerda();

@@ -32,6 +32,7 @@ internal sealed class CasetaPieces
                 var door = PlanDoors.Make<EmergencyDoor>(pivot, d);
                 door.blockedMessage = PlanProps.Field(d.Fields, "blockedMessage");
             })
+            .Prop("LakeKeyAction", KeySpot)
             .Volume("WaterTrigger", (go, _) => go.AddComponent<Player.WaterTrigger>())
             // The fishing cast looks for this tag on the water it hits.
             .Volume("FishingWater", (go, _) => go.Tag = "FishingWater");
@@ -155,6 +156,17 @@ internal sealed class CasetaPieces
         chair.closed_chair = wedged;
         chair.nameKey = "kind_silla";
         chair.interactionKey = "push";
+    }
+
+    /// <summary>The crocodile's nest in the lake: a hold-to-search spot with the cabinet's key in it.</summary>
+    private void KeySpot(GameObject go, PropPlan p)
+    {
+        _props.Collider(go, new Vector3(0f, p.Size.Y / 2f, 0f), p.Size);
+        var spot = go.AddComponent<LakeKeyAction>();
+        spot.itemName = InteractableItemName.NIDO;
+        spot.nameKey = "kind_nido";
+        spot.interactionKey = "search";
+        spot.successMessage = PlanProps.Field(p.Fields, "successMessage");
     }
 
     public static Vector3 Vec(string s)

@@ -14,9 +14,11 @@ namespace Tiptoe.Game.Scenes.Caseta;
 /// Build index 4: the hut and the lake from their plan, the van on the clearing, the hut's controller
 /// wired to its escape pieces, the arrival timeline and the ambience.
 /// </summary>
-public sealed class CasetaSceneBuilder : ISceneBuilder
+public sealed class CasetaSceneBuilder : ISceneBuilder, IPlannedScene
 {
     public string Name => GameScene.CASETA.ToString();
+
+    public LocationPlan Plan => CasetaPlan.Plan;
 
     public void Build(World world, Scene scene)
     {

@@ -306,6 +306,13 @@ public sealed class LocationBuilder
         return go;
     }
 
+    private WayPointsZoneBehaviour LockedZone(GameObject go, ZonePlan z)
+    {
+        var zone = go.AddComponent<WayPointsZoneLocked>();
+        if (z.Door != null && Built.TryGetValue(z.Door, out var door)) zone.door = door.GetComponent<Props.ContainerBehaviour>();
+        return zone;
+    }
+
     private void ZonesAndStarts(LocationPlan plan, Transform root)
     {
         var group = Kit.Group("Zones", root);
@@ -316,12 +323,10 @@ public sealed class LocationBuilder
             {
                 ZoneKind.StartRoom => go.AddComponent<WayPointsStartRoomZone>(),
                 ZoneKind.EnableRod => go.AddComponent<WayPointsZoneEnableRod>(),
-                // Shut off to the antagonist while its door is locked or blocked.
-                ZoneKind.Locked => go.AddComponent<WayPointsZoneLocked>(),
+                // Shut off while its door is locked or blocked, so no waypoint behind it is chosen.
+                ZoneKind.Locked => LockedZone(go, z),
                 _ => go.AddComponent<WayPointsZoneBehaviour>(),
             };
-            if (zone is WayPointsZoneLocked locked && z.Door != null && Built.TryGetValue(z.Door, out var door))
-                locked.door = door.GetComponent<Props.ContainerBehaviour>();
             foreach (var box in z.Boxes)
             {
                 var c = go.AddComponent<BoxCollider>();
