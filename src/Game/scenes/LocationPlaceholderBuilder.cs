@@ -59,7 +59,9 @@ public sealed class LocationPlaceholderBuilder : ISceneBuilder
         // Every placeholder has a translated title; the scene's own name never reaches the screen.
         var nameKey = MapNames.KeyOf(_scene) ?? (_scene == GameScene.GAMEOVER1 ? "placeholder_gameover" : "placeholder_menu");
         var title = UIBuilder.Text(canvas, UIPlace.Top(0, 30, 1400, 90), "", 56, name: "LocationName");
-        title.GameObject.AddComponent<LocalizedText>().term = nameKey;
+        var titleText = title.GameObject.AddComponent<LocalizedText>();
+        titleText.capitalised = true;
+        titleText.term = nameKey;
 
         // Travel goes by the van's map; these two let a catch and the way home be tried here. They sit
         // between the movement stick and the action buttons, so a click never lands on the HUD's.

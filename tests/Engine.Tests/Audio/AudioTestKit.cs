@@ -9,7 +9,8 @@ internal sealed class AudioRig
 {
     public const int Rate = 44100;
 
-    public AudioRig(SoundBank? bank = null)
+    /// <param name="loadBank">False leaves the manager waiting for its bank, as it does while one is built.</param>
+    public AudioRig(SoundBank? bank = null, bool loadBank = true)
     {
         World = new World(7);
         World.Log.AddSink(Log);
@@ -17,7 +18,7 @@ internal sealed class AudioRig
         // Frames move the voices on; a test listens to what comes next with Device.Render.
         Device.Capturing = false;
         Audio.UseDevice(Device);
-        Audio.LoadBank(bank ?? TestSounds.Bank());
+        if (loadBank) Audio.LoadBank(bank ?? TestSounds.Bank());
         Ears = World.CreateObject("Ears");
         Audio.Listener = Ears.Transform;
     }

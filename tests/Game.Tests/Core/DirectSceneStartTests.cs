@@ -54,9 +54,27 @@ public class DirectSceneStartTests
         game.Until(() => game.BuildIndex == 5, 10f, "the new neighbourhood's placeholder");
         game.Frames(5);
         var title = game.World.FindObject("LocationName")!.GetComponent<UIText>()!;
-        Assert.Equal("the New Neighbourhood", title.Text);
+        Assert.Equal("The New Neighbourhood", title.Text);
         foreach (var text in game.World.FindObjectsOfType<UIText>())
             foreach (var line in text.Lines)
                 Assert.DoesNotContain(line.Split(' '), w => w is "Neighbourho" or "od");
+    }
+
+    [Theory]
+    [InlineData("English", "The New Neighbourhood")]
+    [InlineData("Spanish", "El Barrio Nuevo")]
+    [InlineData("Russian", "Новый квартал")]
+    [InlineData("Portuguese", "O Bairro Novo")]
+    [InlineData("German", "Das neue Viertel")]
+    [InlineData("Chinese", "新街区")]
+    [InlineData("French", "Le Nouveau Quartier")]
+    public void A_place_name_used_as_the_title_starts_with_a_capital(string language, string expected)
+    {
+        using var game = new GameHarness(boot: false);
+        game.World.RequireService<Localization>().CurrentLanguage = language;
+        TiptoeGame.Start(game.World, 5);
+        game.Until(() => game.BuildIndex == 5, 10f, "the new neighbourhood's placeholder");
+        game.Frames(5);
+        Assert.Equal(expected, game.World.FindObject("LocationName")!.GetComponent<UIText>()!.Text);
     }
 }
