@@ -99,6 +99,23 @@ public class EndingTests
     }
 
     [Fact]
+    public void Looking_at_Mike_through_the_bars_makes_him_the_target_and_E_starts_his_talk()
+    {
+        using var game = StartWith(HomeWithEveryone);
+        game.Seconds(GameplayControllerNeighborhood.FinalPart1Length + 1.3f);
+        var mike = MikeBehaviour.instance!;
+        // South of the cage, between two bars, looking a little down at him.
+        PlayThrough.Place(game, new Vector3(2.12f, 0.6f, 6.1f), 0f, 20f);
+        game.Frames(5);
+        var look = PlayerInteraction.instance!;
+        Assert.True(mike == look.lastInteractionItem, $"the look ray stopped on {look.lastInteractionHit.Collider?.GameObject.Name}");
+        PlayThrough.Press(game, Key.E);
+        game.Frames(2);
+        Assert.False(mike.interactionAvailable);
+        Assert.False(PlayerController.instance!.canMove);
+    }
+
+    [Fact]
     public void Mike_takes_the_spare_keys_frees_himself_and_the_player_gets_the_controls_back()
     {
         using var game = StartWith(HomeWithEveryone);
