@@ -286,7 +286,8 @@ public sealed class LocationBuilder
         c.Size = box.Size;
         go.Layer = Layers.Interactable;
         var jump = go.AddComponent<JumpAction>();
-        jump.interactableItemName = Enum.TryParse<Items.InteractableItemName>(j.Kind, out var kind) ? kind : Items.InteractableItemName.VENTANA;
+        // A kind without a record of its own (a fence) keeps the plan's name for it.
+        jump.interactableItemName = Enum.TryParse<Items.InteractableItemName>(j.Kind, out var kind) ? kind : Items.InteractableItemName.NONE;
         jump.nameKey = "kind_" + j.Kind.ToLowerInvariant();
         jump.interactionKey = "jump";
         jump.p1 = Kit.Group("P1", go.Transform, j.P1 - box.Center).Transform;
