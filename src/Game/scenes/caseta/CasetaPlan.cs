@@ -25,7 +25,7 @@ public static class CasetaPlan
         CasetaHut.Add(d);
         CasetaZones.Add(d);
         CasetaProps.Add(d);
-        return new LocationPlan
+        return d.Into(new LocationPlan
         {
             Scene = GameScene.CASETA,
             Bounds = Box3.Xz(-50f, 50f, -50f, 50f),
@@ -34,22 +34,9 @@ public static class CasetaPlan
             // ambient are brighter than a photograph's night, so the woods and the hut read on a screen.
             Sky = new SkyPlan(new Vector3(40f, 210f, 0f), CasetaPalette.Moon, 0.85f,
                 Color.FromHex("#3A4C78"), Color.FromHex("#22305A"), Color.FromHex("#0B1226")),
-            Floors = d.Floors.ToArray(),
-            Walls = d.Walls.ToArray(),
-            Blocks = d.Blocks.ToArray(),
-            Doors = d.Doors.ToArray(),
-            Volumes = d.Volumes.ToArray(),
-            Zones = d.Zones.ToArray(),
             PlayerStart = CasetaZones.PlayerStart,
             RodStart = CasetaZones.RodStart,
-            HidingPlaces = d.HidingPlaces.ToArray(),
-            Ladders = d.Ladders.ToArray(),
-            Jumps = d.Jumps.ToArray(),
-            Holders = d.Holders.ToArray(),
-            Items = d.Items.ToArray(),
-            Props = d.Props.ToArray(),
-            Lights = d.Lights.ToArray(),
             Van = new VanPlacePlan(CasetaProps.VanPose, "OPENED"),
-        };
+        });
     }
 }
