@@ -15,8 +15,9 @@ namespace Tiptoe.Benchmarks;
 /// The program's own start, timed in the real window: from the window to the logo's end, from
 /// there to a menu that takes clicks, then Play into the first location. Prints the longest frames
 /// after each scene change and the peak memory up to the moment the player gets the controls.
-/// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Benchmarks -- frames-boot [QUALITY]
-/// Without QUALITY the game chooses, as it does for a player with nothing stored.
+/// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Benchmarks -- frames-boot [QUALITY] [--test-neighbourhood]
+/// Without QUALITY the game chooses, as it does for a player with nothing stored; "--test-neighbourhood"
+/// plays the test neighbourhood instead of the real one.
 /// </summary>
 public static class BootHarness
 {
@@ -44,7 +45,8 @@ public static class BootHarness
             });
             var localization = world.RequireService<Localization>();
             string beforeWindow = Resident();
-            var host = new DesktopHost(world, new HostOptions { Quality = quality }, new[] { string.Concat(localization.AllCharacters.Select(char.ConvertFromUtf32)) });
+            var host = new DesktopHost(world, new HostOptions { Quality = quality }, new[] { string.Concat(localization.AllCharacters.Select(char.ConvertFromUtf32)) },
+                chooseQuality: quality == null);
             double windowMs = start.Elapsed.TotalMilliseconds;
             using (host)
             {
@@ -60,9 +62,12 @@ public static class BootHarness
                 double logoEnd = 0, menuReady = 0, controls = 0;
                 long peakAtControls = 0;
                 int stopAt = int.MaxValue;
+                var tickEnds = new List<double>();
                 host.AfterTick = h =>
                 {
                     double now = start.Elapsed.TotalMilliseconds;
+                    tickEnds.Add(now);
+                    if (h.FramesRun == 1) memory.Add(Inv($"first frame drawn: {Resident()}"));
                     if (!soundsReported && log.Entries.Any(e => e.Message.StartsWith("Sounds built", StringComparison.Ordinal)))
                     {
                         soundsReported = true;
@@ -82,6 +87,7 @@ public static class BootHarness
                     }
                     if (h.FramesRun >= stopAt || now > 120_000) h.StopRequested = true;
                 };
+                if (args.Contains("--test-neighbourhood")) world.Scenes.Register(SceneTable.Neighbourhood, new TestNeighbourhoodBuilder());
                 TiptoeGame.Boot(world);
                 host.Run();
                 DesktopAudio.Detach(world);
@@ -92,14 +98,17 @@ public static class BootHarness
                 foreach (var (scene, frame, ms) in loads)
                 {
                     var after = frames.Skip(frame).Take(10).ToList();
-                    Console.WriteLine(Inv($"scene {scene,-14} loaded at frame {frame,4} ({ms,6:0} ms): longest of the next 10 frames {(after.Count == 0 ? 0 : after.Max()),6:0.0} ms, first {(after.Count == 0 ? 0 : after[0]),6:0.0} ms"));
+                    // The frame's end less the end of its world tick: the drawing.
+                    double frameEnd = windowMs + frames.Take(frame + 1).Sum();
+                    double draw = frame < tickEnds.Count ? frameEnd - tickEnds[frame] : 0;
+                    Console.WriteLine(Inv($"scene {scene,-14} loaded at frame {frame,4} ({ms,6:0} ms): longest of the next 10 frames {(after.Count == 0 ? 0 : after.Max()),6:0.0} ms, first {(after.Count == 0 ? 0 : after[0]),6:0.0} ms ({draw:0} ms drawing), frames over 50 ms in the next 60: {frames.Skip(frame).Take(60).Count(f => f > 50)}"));
                 }
                 var steady = frames.Skip(Math.Max(0, frames.Count - AfterLocationFrames + 10)).ToList();
                 if (steady.Count > 0) Console.WriteLine(FrameStats.Of(steady).ToLine());
                 Console.WriteLine(Inv($"peak memory up to the controls: {peakAtControls / 1048576.0:0} MB; at the end {PeakMemory() / 1048576.0:0} MB; managed heap now {GC.GetTotalMemory(false) / 1048576.0:0} MB"));
                 Console.WriteLine("memory (resident now / peak so far): " + string.Join("; ", memory));
                 Console.WriteLine(Inv($"player got the controls {controls - menuReady:0} ms after Play"));
-                foreach (var e in log.Entries.Where(e => e.Message.StartsWith("Sounds built", StringComparison.Ordinal) || e.Message.Contains("quality", StringComparison.OrdinalIgnoreCase)))
+                foreach (var e in log.Entries.Where(e => e.Message.StartsWith("Sounds built", StringComparison.Ordinal) || e.Message.StartsWith("Navigation graph scanned", StringComparison.Ordinal) || e.Message.Contains("quality", StringComparison.OrdinalIgnoreCase)))
                     Console.WriteLine("log: " + e.Message);
             }
             return 0;

@@ -17,6 +17,8 @@ namespace Tiptoe.Benchmarks;
 /// "--rod x,z,yaw" wakes the antagonist there first, "--noise x,z,strength" makes a noise there every
 /// second, "--rod-do NAME" calls one of his operations by name (a fall, say), and "--debug-view" starts
 /// with the debug view on; "--test-neighbourhood" plays the test neighbourhood instead of the real one.
+/// "--quality auto" lets the host choose as it does for a player with nothing stored (the frames
+/// are counted once it has chosen); otherwise "--quality N", 2 when not given.
 /// </summary>
 public static class GameplayFrameHarness
 {
@@ -42,7 +44,19 @@ public static class GameplayFrameHarness
             });
             float[]? rod = Option(args, "--rod")?.Split(',').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
             bool debugView = args.Contains("--debug-view");
-            using var host = new DesktopHost(world, new HostOptions { Frames = frames + Warmup, Uncapped = true, Quality = 2, ScreenshotPath = shot, DebugView = debugView }, Array.Empty<string>());
+            var qualityOption = Option(args, "--quality");
+            bool auto = qualityOption == "auto";
+            int? quality = auto ? null : int.TryParse(qualityOption, out var q) ? q : 2;
+            using var host = new DesktopHost(world, new HostOptions
+            {
+                Frames = auto ? 0 : frames + Warmup, Uncapped = true, Quality = quality, ScreenshotPath = auto ? null : shot, DebugView = debugView,
+            }, Array.Empty<string>(), chooseQuality: auto);
+            int measureFrom = -1;
+            host.AfterTick = h =>
+            {
+                if (measureFrom < 0 && !h.ChoosingQuality) measureFrom = auto ? h.FramesRun + Warmup : Warmup;
+                if (auto && h.FramesRun >= measureFrom + frames) h.StopRequested = true;
+            };
             bool testNeighbourhood = args.Contains("--test-neighbourhood");
             if (testNeighbourhood) world.Scenes.Register(SceneTable.Neighbourhood, new TestNeighbourhoodBuilder());
             // Free play: no tutorial, and the neighbourhood's opening skipped as its skip button does.
@@ -65,7 +79,8 @@ public static class GameplayFrameHarness
             // The host writes the device input each frame; this walks over it.
             else world.CreateObject("Walker").AddComponent<CircleWalker>();
             host.Run();
-            Console.WriteLine(FrameStats.Of(host.FrameTimes.Skip(Warmup).ToList()).ToLine());
+            Console.WriteLine($"quality {world.QualityLevel}{(auto ? " (chosen by the host)" : "")}");
+            Console.WriteLine(FrameStats.Of(host.FrameTimes.Skip(measureFrom).ToList()).ToLine());
             var stats = host.Renderer.Stats;
             Console.WriteLine(FormattableString.Invariant(
                 $"detail: last frame {stats.StaticBatchesDrawn} merged batches, {stats.DynamicDrawn} single objects; player at {PlayerController.instance!.Transform.Position}"));

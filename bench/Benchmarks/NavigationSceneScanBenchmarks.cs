@@ -44,6 +44,15 @@ public class NavigationSceneScanBenchmarks
         Console.WriteLine($"// Scene {Scene}: load {loaded:0.0} ms, first frame {watch.Elapsed.TotalMilliseconds - loaded:0.0} ms, {_graph.CellCount} cells, {_graph.Width}×{_graph.Depth} columns");
     }
 
+    /// <summary>The scene's geometry without its content key, so every scan runs instead of reusing the last.</summary>
+    private sealed class Uncached(INavGeometry inner) : INavGeometry
+    {
+        public void CastDown(float x, float z, float top, float bottom, List<NavSurfaceHit> hits) => inner.CastDown(x, z, top, bottom, hits);
+        public bool IsCapsuleFree(System.Numerics.Vector3 bottom, float radius, float height) => inner.IsCapsuleFree(bottom, radius, height);
+        public bool SupportsConcurrentQueries => inner.SupportsConcurrentQueries;
+        public void BeginScan() => inner.BeginScan();
+    }
+
     [GlobalCleanup]
     public void Cleanup()
     {
@@ -53,7 +62,7 @@ public class NavigationSceneScanBenchmarks
     [Benchmark]
     public int ScanSceneFromColliders()
     {
-        var graph = new NavGraph(_graph.Settings, _graph.Geometry);
+        var graph = new NavGraph(_graph.Settings, new Uncached(_graph.Geometry));
         graph.Scan(_graph.BoundsMin, _graph.BoundsMax);
         return graph.CellCount;
     }

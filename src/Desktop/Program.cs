@@ -48,12 +48,13 @@ public static class Program
         world.Log.Info($"Tiptoe starting; settings in {paths.ConfigFolder}, log in {logFile.FilePath}");
         var localization = world.RequireService<Localization>();
         // The window's multisampling is fixed when it opens, so the stored quality is read first.
-        world.QualityLevel = Math.Clamp(world.RequireService<KeyValueStore>().GetInt("graphics_quality", world.QualityLevel), 0, 2);
+        var store = world.RequireService<KeyValueStore>();
+        world.QualityLevel = Math.Clamp(store.GetInt("graphics_quality", world.QualityLevel), 0, 2);
 
         DesktopHost host;
         try
         {
-            host = new DesktopHost(world, options, new[] { CharactersOf(localization) });
+            host = new DesktopHost(world, options, new[] { CharactersOf(localization) }, chooseQuality: !store.HasKey("graphics_quality"));
         }
         catch (HostStartException e)
         {

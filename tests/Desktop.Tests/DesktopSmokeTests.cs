@@ -113,7 +113,7 @@ public sealed class DesktopSmokeTests : IDisposable
     public void A_fine_ground_pattern_does_not_shimmer_in_the_distance()
     {
         var shot = Path.Combine(_folder, "ground.png");
-        var (exit, output) = RunHost("--scene", "9", "--frames", "20", "--screenshot", shot);
+        var (exit, output) = RunHost("--scene", "5", "--frames", "20", "--screenshot", shot);
         Assert.True(exit == 0, $"exit code {exit}\n{output}");
         double roughness = GroundRoughness(shot);
         Assert.True(roughness < 1.5, $"neighbouring ground pixels differ by {roughness:0.0} levels on average: the pattern shimmers");

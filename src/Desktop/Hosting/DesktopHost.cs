@@ -30,18 +30,29 @@ public sealed class DesktopHost : IDisposable
     private readonly Stopwatch _clock = new();
     private readonly List<double> _frameMs = new();
     private int _targetFps = -1;
+    private readonly QualityChooser? _chooser;
+    /// <summary>The middle level: the chooser measures there and moves either way.</summary>
+    private const int QualityChooserStart = 1;
+    private const float FirstFrameAllowance = 0.25f;
     private int _measuredVersion;
 
-    public DesktopHost(World world, HostOptions options, IEnumerable<string> textsToPreload)
+    /// <param name="chooseQuality">
+    /// No quality was stored or asked for: on a software renderer the host then picks the level
+    /// from the frame times of the first seconds (and never multisamples).
+    /// </param>
+    public DesktopHost(World world, HostOptions options, IEnumerable<string> textsToPreload, bool chooseQuality = false)
     {
         World = world;
         _options = options;
         _debug.Enabled = options.DebugView;
         if (options.Quality is int q) world.QualityLevel = q;
+        chooseQuality &= options.Quality == null;
+        // Multisampling can only be chosen before the window opens, and costs a software renderer dearly.
+        bool softwareLikely = chooseQuality && GlInfo.SoftwareLikely(Environment.GetEnvironmentVariable, Directory.Exists);
+        if (softwareLikely) world.QualityLevel = QualityChooserStart;
         var quality = QualityProfile.For(world.QualityLevel);
-        // Multisampling can only be chosen before the window opens.
         var flags = ConfigFlags.ResizableWindow;
-        if (quality.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (quality.Msaa && !softwareLikely) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
@@ -49,7 +60,15 @@ public sealed class DesktopHost : IDisposable
             throw new HostStartException("The window could not be opened (no usable OpenGL 3.3 display?); see raylib's messages above");
         Raylib.SetExitKey(KeyboardKey.Null);
         QuickClickHook.Install(world.Log);
-        world.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL renderer ready, quality {quality.Level}, MSAA {(quality.Msaa ? "on" : "off")}");
+        var renderer = GlInfo.Renderer();
+        bool msaa = (flags & ConfigFlags.Msaa4xHint) != 0;
+        world.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL renderer ready ({renderer ?? "unnamed"}), quality {quality.Level}, MSAA {(msaa ? "on" : "off")}");
+        if (chooseQuality && GlInfo.IsSoftware(renderer))
+        {
+            _chooser = new QualityChooser(world.QualityLevel);
+            world.Scenes.SceneLoaded += _ => _chooser.SceneChanged();
+            world.Log.Info($"Software renderer and no stored quality: timing the first seconds at quality {world.QualityLevel} to choose one");
+        }
 
         try
         {
@@ -80,6 +99,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Wall-clock length of every frame so far, in milliseconds.</summary>
     public IReadOnlyList<double> FrameTimes => _frameMs;
     public int FramesRun { get; private set; }
+    /// <summary>The quality level is still being chosen from the frame times.</summary>
+    public bool ChoosingQuality => _chooser is { Done: false };
     /// <summary>Set by a tool to end <see cref="Run"/> after the current frame.</summary>
     public bool StopRequested { get; set; }
 
@@ -109,8 +130,11 @@ public sealed class DesktopHost : IDisposable
 
     private void RunFrame()
     {
+        long frameStart = Stopwatch.GetTimestamp();
         ApplyFrameRate();
-        float dt = FramesRun == 0 ? 1f / 60f : Raylib.GetFrameTime();
+        // The first frame packs the glyphs and warms the renderer up; the world sees at most a
+        // quarter second of that (the logo's black opening), not a jump into what follows.
+        float dt = FramesRun == 0 ? 1f / 60f : FramesRun == 1 ? MathF.Min(Raylib.GetFrameTime(), FirstFrameAllowance) : Raylib.GetFrameTime();
         _input.Read(World.Input, dt);
         // Read through the world's input so a tap shorter than a frame counts too.
         if (World.Input.GetKeyDown(Key.F11)) ToggleFullScreen();
@@ -140,6 +164,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         Raylib.BeginDrawing();
+        if (FramesRun == 0) RendererWarmUp.Draw(Renderer, _painter, width, height);
         Renderer.PrepareSurfaces(World, Text);
         var quality = QualityProfile.For(World.QualityLevel);
         if (_scaled.Prepare(width, height, quality.RenderScale))
@@ -156,7 +181,27 @@ public sealed class DesktopHost : IDisposable
         DrawOverlay(width, height);
         FramesRun++;
         if (_options.ScreenshotPath != null && _options.Frames > 0 && FramesRun == _options.Frames) SaveScreenshot(_options.ScreenshotPath);
+        if (_chooser is { Done: false }) TimeForQuality(frameStart);
         Raylib.EndDrawing();
+    }
+
+    /// <summary>While the quality is being chosen: the frame's whole cost, up to the finished picture.</summary>
+    private void TimeForQuality(long frameStart)
+    {
+        // Only frames with geometry tell what a 3D view costs (the logo's camera draws nothing);
+        // the others are not held up waiting for the picture.
+        var stats = Renderer.Stats;
+        bool drew3D = stats.StaticBatchesDrawn + stats.DynamicDrawn + stats.InstancedDraws > 0;
+        double ms = 0;
+        if (drew3D)
+        {
+            Rlgl.DrawRenderBatchActive();
+            GlInfo.Finish();
+            ms = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+        }
+        int level = _chooser!.Frame(ms, drew3D);
+        if (level != World.QualityLevel) World.QualityLevel = level;
+        if (_chooser.Done) World.Log.Info($"Quality {level} chosen for the software renderer ({_chooser.Report})");
     }
 
     /// <summary>The scene, then the debug view into the same target so it shares the scene's depth.</summary>

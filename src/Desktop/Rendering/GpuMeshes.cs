@@ -27,6 +27,19 @@ public static class GpuMeshes
         }
         for (int i = 0; i < data.Indices.Count; i++) indices[i] = (ushort)data.Indices[i];
         Raylib.UploadMesh(ref mesh, false);
+        FreeCpuCopy(ref mesh);
         return mesh;
+    }
+
+    /// <summary>
+    /// Drawing reads only the GPU buffers, so the vertex arrays raylib would keep beside them are
+    /// freed (unloading the mesh skips freed arrays). The indices stay: raylib draws a mesh without
+    /// them as a plain triangle list.
+    /// </summary>
+    private static unsafe void FreeCpuCopy(ref Mesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices); mesh.Vertices = null;
+        Raylib.MemFree(mesh.Normals); mesh.Normals = null;
+        Raylib.MemFree(mesh.TexCoords); mesh.TexCoords = null;
     }
 }

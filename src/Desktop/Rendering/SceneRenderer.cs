@@ -23,8 +23,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly Dictionary<PrimitiveShape, Mesh> _unitMeshes = new();
     private readonly List<Light> _points = new();
     private readonly List<PointLightData> _pointData = new();
-    private readonly List<(float distance, EngineMaterial material, Mesh mesh, Matrix4x4 model, bool fromObject, Vector3 scale)> _blended = new();
-    private readonly List<(float distance, EngineMaterial material, Mesh mesh, Matrix4x4 model, bool fromObject, Vector3 scale)> _opaque = new();
+    private readonly List<(float distance, EngineMaterial material, Mesh mesh, Matrix4x4 model, bool fromObject, Vector3 scale, int lights)> _blended = new();
+    private readonly List<(float distance, EngineMaterial material, Mesh mesh, Matrix4x4 model, bool fromObject, Vector3 scale, int lights)> _opaque = new();
     private readonly BillboardPainter _billboards = new();
     private readonly WorldSurfacePainter _surfaces = new();
     private readonly Dictionary<(PrimitiveShape shape, EngineMaterial material), InstanceGroup> _groups = new();
@@ -38,7 +38,8 @@ public sealed class SceneRenderer : IDisposable
         public Matrix4x4[] Transforms = new Matrix4x4[16];
         public int Count;
         public float Nearest;
-        public (float distance, Matrix4x4 model, Vector3 scale) First;
+        public (float distance, Matrix4x4 model, Vector3 scale, int lights) First;
+        public int Lights;
     }
 
     public SceneRenderer()
@@ -115,7 +116,8 @@ public sealed class SceneRenderer : IDisposable
         {
             if (!ViewMath.SphereVisible(planes, batch.Centre, radius)) continue;
             if (batch.FacesAwayFrom(eye)) { stats.StaticBatchesTurnedAway++; continue; }
-            var entry = (Vector3.Distance(batch.Centre, eye), batch.Material, mesh, Matrix4x4.Identity, false, Vector3.One);
+            var entry = (Vector3.Distance(batch.Centre, eye), batch.Material, mesh, Matrix4x4.Identity, false, Vector3.One,
+                SceneShader.LightsReaching(_pointData, batch.Centre, radius));
             if (batch.Material.Transparent) _blended.Add(entry);
             else { _opaque.Add(entry); stats.StaticBatchesDrawn++; }
         }
@@ -130,26 +132,27 @@ public sealed class SceneRenderer : IDisposable
             float radius = BoundingRadius(r.Shape) * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
             if (!ViewMath.SphereVisible(planes, centre, radius)) { stats.DynamicCulled++; continue; }
             float distance = Vector3.Distance(centre, eye);
-            if (r.Material.Transparent) _blended.Add((distance, r.Material, _unitMeshes[r.Shape], model, true, scale));
-            else { AddInstance(r.Shape, r.Material, distance, model, scale); stats.DynamicDrawn++; }
+            int lights = SceneShader.LightsReaching(_pointData, centre, radius);
+            if (r.Material.Transparent) _blended.Add((distance, r.Material, _unitMeshes[r.Shape], model, true, scale, lights));
+            else { AddInstance(r.Shape, r.Material, distance, model, scale, lights); stats.DynamicDrawn++; }
         }
 
         // A lone object of its kind joins the sorted list; kinds with several share one draw.
         foreach (var g in _activeGroups)
-            if (g.Count == 1) _opaque.Add((g.First.distance, g.Material, _unitMeshes[g.Shape], g.First.model, true, g.First.scale));
+            if (g.Count == 1) _opaque.Add((g.First.distance, g.Material, _unitMeshes[g.Shape], g.First.model, true, g.First.scale, g.First.lights));
 
         // Near to far, so the depth test spares the software rasteriser most hidden pixels.
         _opaque.Sort((a, b) => a.distance.CompareTo(b.distance));
-        foreach (var (_, material, mesh, model, fromObject, scale) in _opaque)
-            Draw(material, mesh, model, fromObject, scale);
+        foreach (var (_, material, mesh, model, fromObject, scale, lights) in _opaque)
+            Draw(material, mesh, model, fromObject, scale, lights);
         stats.InstancedDraws = DrawInstanceGroups();
 
         if (_blended.Count > 0)
         {
             _blended.Sort((a, b) => b.distance.CompareTo(a.distance));
             Rlgl.DisableDepthMask();
-            foreach (var (_, material, mesh, model, fromObject, scale) in _blended)
-                Draw(material, mesh, model, fromObject, scale);
+            foreach (var (_, material, mesh, model, fromObject, scale, lights) in _blended)
+                Draw(material, mesh, model, fromObject, scale, lights);
             Rlgl.EnableDepthMask();
             stats.TransparentDrawn = _blended.Count;
         }
@@ -164,15 +167,17 @@ public sealed class SceneRenderer : IDisposable
         Stats = stats;
     }
 
-    private void AddInstance(PrimitiveShape shape, EngineMaterial material, float distance, in Matrix4x4 model, Vector3 scale)
+    private void AddInstance(PrimitiveShape shape, EngineMaterial material, float distance, in Matrix4x4 model, Vector3 scale, int lights)
     {
         if (!_groups.TryGetValue((shape, material), out var g)) _groups[(shape, material)] = g = new InstanceGroup(shape, material);
         if (g.Count == 0)
         {
             _activeGroups.Add(g);
             g.Nearest = distance;
-            g.First = (distance, model, scale);
+            g.First = (distance, model, scale, lights);
+            g.Lights = 0;
         }
+        g.Lights |= lights;
         if (g.Count == g.Transforms.Length) Array.Resize(ref g.Transforms, g.Count * 2);
         g.Transforms[g.Count++] = Matrix4x4.Transpose(model);
         g.Nearest = MathF.Min(g.Nearest, distance);
@@ -186,7 +191,7 @@ public sealed class SceneRenderer : IDisposable
         {
             if (g.Count > 1)
             {
-                InstancedShader.SetObject(g.Material, true, Vector3.One);
+                InstancedShader.SetObject(g.Material, true, Vector3.One, g.Lights);
                 Raylib.DrawMeshInstanced(_unitMeshes[g.Shape], InstancedMaterials.Get(g.Material), g.Transforms, g.Count);
                 draws++;
             }
@@ -198,9 +203,9 @@ public sealed class SceneRenderer : IDisposable
         return draws;
     }
 
-    private void Draw(EngineMaterial material, Mesh mesh, in Matrix4x4 model, bool fromObject, Vector3 scale)
+    private void Draw(EngineMaterial material, Mesh mesh, in Matrix4x4 model, bool fromObject, Vector3 scale, int lights)
     {
-        Shader.SetObject(material, fromObject, scale);
+        Shader.SetObject(material, fromObject, scale, lights);
         Raylib.DrawMesh(mesh, Materials.Get(material), Matrix4x4.Transpose(model));
     }
 

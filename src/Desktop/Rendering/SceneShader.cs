@@ -96,6 +96,7 @@ public sealed class SceneShader : IDisposable
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform int pointCount;
+        uniform int pointMask;
         uniform vec3 pointPosition[8];
         uniform vec3 pointColor[8];
         uniform float pointRange[8];
@@ -120,6 +121,8 @@ public sealed class SceneShader : IDisposable
             vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
             for (int i = 0; i < pointCount; i++)
             {
+                // Lights that cannot reach the object being drawn are skipped for all its pixels.
+                if ((pointMask & (1 << i)) == 0) continue;
                 vec3 d = pointPosition[i] - fragPosition;
                 float dist = length(d);
                 float fall = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
@@ -137,14 +140,14 @@ public sealed class SceneShader : IDisposable
         """;
 
     private readonly int _emission, _unlit, _uvFromObject, _objectScale, _patternScale, _uvOffset;
-    private readonly int _ambient, _sunDirection, _sunColor, _pointCount, _pointPosition, _pointColor, _pointRange;
+    private readonly int _ambient, _sunDirection, _sunColor, _pointCount, _pointMask, _pointPosition, _pointColor, _pointRange;
     private readonly int _viewPosition, _fogOn, _fogColor, _fogStart, _fogEnd;
     private readonly Vector3[] _pointPositions = new Vector3[MaxPointLights], _pointColors = new Vector3[MaxPointLights];
     private readonly float[] _pointRanges = new float[MaxPointLights];
     private ObjectState _last;
     private bool _lastValid;
 
-    private readonly record struct ObjectState(Vector3 Emission, int Unlit, int UvFromObject, Vector3 Scale, float PatternScale, Vector2 UvOffset);
+    private readonly record struct ObjectState(Vector3 Emission, int Unlit, int UvFromObject, Vector3 Scale, float PatternScale, Vector2 UvOffset, int PointMask);
 
     public unsafe SceneShader(bool instanced = false)
     {
@@ -157,7 +160,7 @@ public sealed class SceneShader : IDisposable
         _emission = L("emission"); _unlit = L("unlit"); _uvFromObject = L("uvFromObject");
         _objectScale = L("objectScale"); _patternScale = L("patternScale"); _uvOffset = L("uvOffset");
         _ambient = L("ambient"); _sunDirection = L("sunDirection"); _sunColor = L("sunColor");
-        _pointCount = L("pointCount"); _pointPosition = L("pointPosition[0]"); _pointColor = L("pointColor[0]"); _pointRange = L("pointRange[0]");
+        _pointCount = L("pointCount"); _pointMask = L("pointMask"); _pointPosition = L("pointPosition[0]"); _pointColor = L("pointColor[0]"); _pointRange = L("pointRange[0]");
         _viewPosition = L("viewPosition"); _fogOn = L("fogOn"); _fogColor = L("fogColor"); _fogStart = L("fogStart"); _fogEnd = L("fogEnd");
     }
 
@@ -191,11 +194,28 @@ public sealed class SceneShader : IDisposable
         _lastValid = false;
     }
 
-    /// <summary>Per-object values: merged meshes carry their pattern coordinates, single objects get them from their scale.</summary>
-    public void SetObject(Engine.Rendering.Material material, bool uvFromObject, Vector3 scale)
+    /// <summary>The point lights whose reach touches a sphere, as a bit per light of the frame's list.</summary>
+    public static int LightsReaching(IReadOnlyList<PointLightData> points, Vector3 centre, float radius)
+    {
+        int mask = 0;
+        for (int i = 0; i < Math.Min(points.Count, MaxPointLights); i++)
+        {
+            float reach = radius + points[i].Range;
+            if (Vector3.DistanceSquared(points[i].Position, centre) < reach * reach) mask |= 1 << i;
+        }
+        return mask;
+    }
+
+    public const int AllLights = (1 << MaxPointLights) - 1;
+
+    /// <summary>
+    /// Per-object values: merged meshes carry their pattern coordinates, single objects get them from
+    /// their scale; <paramref name="pointMask"/> names the point lights that can reach the object.
+    /// </summary>
+    public void SetObject(Engine.Rendering.Material material, bool uvFromObject, Vector3 scale, int pointMask = AllLights)
     {
         var state = new ObjectState(Rgb(material.Emission), material.Unlit ? 1 : 0, uvFromObject ? 1 : 0,
-            uvFromObject ? scale : Vector3.One, material.PatternScale, material.Scroll?.Offset ?? Vector2.Zero);
+            uvFromObject ? scale : Vector3.One, material.PatternScale, material.Scroll?.Offset ?? Vector2.Zero, pointMask);
         if (_lastValid && state == _last) return;
         if (!_lastValid || state.Emission != _last.Emission) Set(_emission, state.Emission);
         if (!_lastValid || state.Unlit != _last.Unlit) Raylib.SetShaderValue(Shader, _unlit, state.Unlit, ShaderUniformDataType.Int);
@@ -203,6 +223,7 @@ public sealed class SceneShader : IDisposable
         if (!_lastValid || state.Scale != _last.Scale) Set(_objectScale, state.Scale);
         if (!_lastValid || state.PatternScale != _last.PatternScale) Raylib.SetShaderValue(Shader, _patternScale, state.PatternScale, ShaderUniformDataType.Float);
         if (!_lastValid || state.UvOffset != _last.UvOffset) Raylib.SetShaderValue(Shader, _uvOffset, state.UvOffset, ShaderUniformDataType.Vec2);
+        if (!_lastValid || state.PointMask != _last.PointMask) Raylib.SetShaderValue(Shader, _pointMask, state.PointMask, ShaderUniformDataType.Int);
         _last = state;
         _lastValid = true;
     }

@@ -39,6 +39,13 @@ public sealed class StaticGeometry : IDisposable
         return signature * 31 + statics;
     }
 
+    /// <summary>Drops the meshes, so the next update builds afresh whatever registry it gets.</summary>
+    public void Forget()
+    {
+        Clear();
+        _signature = long.MinValue;
+    }
+
     private void Rebuild(IEnumerable<MeshRenderer> renderers)
     {
         Clear();

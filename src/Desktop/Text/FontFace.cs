@@ -106,8 +106,23 @@ public sealed unsafe class FontFace : IDisposable
                 Raylib.SetTextureFilter(atlas.Font.Texture, TextureFilter.Trilinear);
             }
             CopyGlyphs(atlas);
+            FreeGlyphImages(atlas);
         }
         ReloadCount++;
+    }
+
+    /// <summary>
+    /// raylib keeps every glyph's own bitmap beside the atlas; drawing reads only the atlas, so the
+    /// bitmaps (several megabytes for the Chinese set) are freed once it is packed.
+    /// </summary>
+    private static unsafe void FreeGlyphImages(Atlas atlas)
+    {
+        if (!atlas.Valid) return;
+        for (int i = 0; i < atlas.Font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(atlas.Font.Glyphs[i].Image);
+            atlas.Font.Glyphs[i].Image = default;
+        }
     }
 
     private Atlas AtlasFor(float fontSize)

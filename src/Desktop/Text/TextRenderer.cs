@@ -33,7 +33,7 @@ public sealed class TextRenderer : ITextMeasurer, IGlyphAdvances, IDisposable
     /// <summary>Characters of this frame that no loaded font could show.</summary>
     public int MissingGlyphsThisFrame { get; private set; }
 
-    /// <summary>Finds the system fonts, loads the base characters and the given extra text (the localisation tables).</summary>
+    /// <summary>Finds the system fonts and asks for the base characters and the given extra text (the localisation tables); <see cref="LoadPending"/> packs them.</summary>
     public static TextRenderer CreateFromSystem(IEnumerable<string> extraText, Logger log)
     {
         var files = FontLocator.ListSystemFonts();
@@ -60,7 +60,7 @@ public sealed class TextRenderer : ITextMeasurer, IGlyphAdvances, IDisposable
         foreach (var cp in TextScripts.BaseCodepoints()) renderer.Want(cp);
         foreach (var text in extraText)
             foreach (var cp in TextScripts.Codepoints(text)) renderer.Want(cp);
-        renderer.LoadPending();
+        // Packed by the host's first frame, behind the logo's black opening rather than before the window shows.
         return renderer;
     }
 

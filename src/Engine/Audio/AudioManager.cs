@@ -18,6 +18,7 @@ public sealed class AudioManager : WorldSystem
     private readonly Dictionary<int, ActiveSound> _byId = new();
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private IAudioDevice _device = new NullAudioDevice();
+    private bool _toldNoBank;
     private int _nextId;
     private float _master = 1f, _soundVolume = 1f, _musicVolume = 1f;
 
@@ -30,6 +31,8 @@ public sealed class AudioManager : WorldSystem
     public override int Order => 1000;
 
     public SoundBank Bank { get; private set; } = new();
+    /// <summary>False until the first <see cref="LoadBank"/>: a bank may still be on its way (built on a worker).</summary>
+    public bool HasBank { get; private set; }
     public AudioMixer Mixer { get; private set; }
     public IAudioDevice Device => _device;
     public MusicPlayer Music { get; }
@@ -58,8 +61,12 @@ public sealed class AudioManager : WorldSystem
 
     public void LoadBank(SoundBank bank)
     {
+        var waiting = HasBank ? null : Music.Waiting;
         StopAll();
         Bank = bank;
+        HasBank = true;
+        // The music asked for while the bank was on its way starts now.
+        if (waiting != null) Music.Start(waiting);
     }
 
     public bool HasGroup(string name) => Bank.FindGroup(name) != null;
@@ -82,6 +89,13 @@ public sealed class AudioManager : WorldSystem
     private SoundHandle Start(string name, bool is3D, Vector3 position, GameObject? source, bool follow, float volume, float pitch, float delay)
     {
         if (string.IsNullOrEmpty(name)) return SoundHandle.None;
+        if (!HasBank)
+        {
+            // Not missing, only early: a moment's effect is not worth keeping until the bank comes.
+            if (!_toldNoBank) World.Log.Info("The sound bank is not loaded yet; sounds asked for until then are skipped");
+            _toldNoBank = true;
+            return SoundHandle.None;
+        }
         var group = Bank.FindGroup(name);
         if (group == null)
         {

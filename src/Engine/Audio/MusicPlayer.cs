@@ -38,10 +38,17 @@ public sealed class MusicPlayer
         set { _fade.Cancel(); _volume = Math.Clamp(value, 0f, 1f); Refresh(); }
     }
 
-    /// <summary>Starts a playlist from its first song; a playlist already playing goes on undisturbed.</summary>
+    /// <summary>The playlist asked for before the manager had a bank; it starts when the bank is loaded.</summary>
+    public string? Waiting { get; private set; }
+
+    /// <summary>
+    /// Starts a playlist from its first song; a playlist already playing goes on undisturbed. Before
+    /// the manager has a bank the request is kept (the latest wins) and false is returned.
+    /// </summary>
     public bool Start(string name)
     {
         if (Current != null && Current.Name == name) return true;
+        if (!_manager.HasBank) { Waiting = string.IsNullOrEmpty(name) ? null : name; return false; }
         var playlist = Find(name);
         StopSongs();
         if (playlist == null) return false;
@@ -53,6 +60,7 @@ public sealed class MusicPlayer
     /// <summary>Switches to a playlist from its first song, cross-fading from what was playing.</summary>
     public bool Change(string name, float crossFadeSeconds = 0.25f)
     {
+        if (!_manager.HasBank) return Start(name);
         var playlist = Find(name);
         if (playlist == null || crossFadeSeconds <= 0f) StopSongs();
         if (playlist == null) return false;
@@ -127,6 +135,7 @@ public sealed class MusicPlayer
 
     private void StopSongs()
     {
+        Waiting = null;
         foreach (var v in _voices) _manager.Mixer.Stop(v.Slot, v.Serial);
         _voices.Clear();
         _current = null;

@@ -26,4 +26,10 @@ public interface INavGeometry
 
     /// <summary>Called on the scanning thread before a scan asks anything: the time to bring caches up to date.</summary>
     void BeginScan() { }
+
+    /// <summary>
+    /// A value equal, by <see cref="object.Equals(object)"/>, for any two geometries that answer
+    /// every question alike, so a scan of one can be reused for the other; null when unknown.
+    /// </summary>
+    object? ContentKey => null;
 }

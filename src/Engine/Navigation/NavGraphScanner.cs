@@ -32,9 +32,35 @@ internal static class NavGraphScanner
     internal static readonly int[] DiagA = { -1, -1, -1, -1, 0, 2, 2, 0 };
     internal static readonly int[] DiagB = { -1, -1, -1, -1, 1, 1, 3, 3 };
 
+    // A large location's result is several megabytes, so only the last few are kept.
+    private const int RememberedScans = 3;
+    private static readonly List<(object key, Result result)> Remembered = new();
+
+    /// <summary>
+    /// Scans, or hands back the result of an earlier scan of the same geometry with the same
+    /// settings and box (a location loaded again, every game test's neighbourhood): results are
+    /// never changed after the scan, so graphs can share them.
+    /// </summary>
+    public static Result Scan(NavGraphSettings s, INavGeometry geometry, Vector3 min, Vector3 max)
+    {
+        var content = geometry.ContentKey;
+        if (content == null) return ScanNow(s, geometry, min, max);
+        var key = (s, min, max, content);
+        lock (Remembered)
+            foreach (var (k, r) in Remembered)
+                if (k.Equals(key)) return r;
+        var result = ScanNow(s, geometry, min, max);
+        lock (Remembered)
+        {
+            if (Remembered.Count == RememberedScans) Remembered.RemoveAt(0);
+            Remembered.Add((key, result));
+        }
+        return result;
+    }
+
     // Hot in a scene's navigation scan, which runs before tiering would optimise it.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static Result Scan(NavGraphSettings s, INavGeometry geometry, Vector3 min, Vector3 max)
+    private static Result ScanNow(NavGraphSettings s, INavGeometry geometry, Vector3 min, Vector3 max)
     {
         float cs = s.CellSize;
         int w = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / cs));

@@ -87,4 +87,50 @@ public sealed class PhysicsNavGeometry : INavGeometry
     }
 
     private static bool IsStatic(Collider? c) => c != null && c.AttachedRigidbody == null && c is not CharacterCapsule;
+
+    /// <summary>Every static collider's placed shape, layer and kind, with the masks: all the answers depend on.</summary>
+    public object? ContentKey
+    {
+        get
+        {
+            var parts = new List<StaticPart>(_physics.StaticColliders.Count);
+            foreach (var c in _physics.StaticColliders)
+            {
+                _ = c.Bounds; // brings the placed shape up to date
+                var w = c.Shape;
+                parts.Add(new StaticPart(w.Kind, w.Center, w.AxisX, w.AxisY, w.AxisZ, w.HalfExtents, w.Radius, w.P0, w.P1, c.GameObject.Layer, c.IsTrigger));
+            }
+            return new StaticScene(parts.ToArray(), WalkableMask, ObstacleMask, TriggersAreSurfaces);
+        }
+    }
+
+    private readonly record struct StaticPart(ShapeKind Kind, Vector3 Center, Vector3 AxisX, Vector3 AxisY, Vector3 AxisZ,
+                                              Vector3 HalfExtents, float Radius, Vector3 P0, Vector3 P1, int Layer, bool IsTrigger);
+
+    private sealed class StaticScene : IEquatable<StaticScene>
+    {
+        private readonly StaticPart[] _parts;
+        private readonly int _walkable, _obstacle;
+        private readonly bool _triggers;
+        private readonly int _hash;
+
+        public StaticScene(StaticPart[] parts, int walkable, int obstacle, bool triggers)
+        {
+            _parts = parts;
+            _walkable = walkable;
+            _obstacle = obstacle;
+            _triggers = triggers;
+            var h = new HashCode();
+            h.Add(walkable); h.Add(obstacle); h.Add(triggers); h.Add(parts.Length);
+            foreach (var p in parts) h.Add(p);
+            _hash = h.ToHashCode();
+        }
+
+        public bool Equals(StaticScene? other) =>
+            other != null && _hash == other._hash && _walkable == other._walkable && _obstacle == other._obstacle &&
+            _triggers == other._triggers && _parts.AsSpan().SequenceEqual(other._parts);
+
+        public override bool Equals(object? obj) => Equals(obj as StaticScene);
+        public override int GetHashCode() => _hash;
+    }
 }

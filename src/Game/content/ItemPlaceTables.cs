@@ -10,7 +10,7 @@ namespace Tiptoe.Game.Content;
 public static class ItemPlaceTables
 {
     public static IEnumerable<(PuzleItemName item, PuzleItemLocationByScene place)> All() =>
-        FromPlan(Scenes.Barrio.BarrioPlan.Plan);
+        FromPlan(Scenes.Barrio.BarrioPlan.Plan).Concat(FromPlan(Scenes.Caseta.CasetaPlan.Plan));
 
     /// <summary>The places of the locations this world builds from plans (a stand-in location registered instead brings none).</summary>
     public static IEnumerable<(PuzleItemName item, PuzleItemLocationByScene place)> For(Engine.World world) =>

@@ -142,7 +142,8 @@ public sealed class GameManager : Component
             case CheckBoxType.SUBTITLES:
                 return ReadFlag(SettingKeys.Subtitles, 1, out subtitlesEnabled);
             case CheckBoxType.GRAPHICS_QUALITY:
-                selectedGraphics = ReadChoice(SettingKeys.GraphicsQuality, 2, v => v >= QualityLevels.Low && v <= QualityLevels.High);
+                // Nothing stored: keep the level the host started with (it may have chosen one for this machine).
+                selectedGraphics = ReadChoice(SettingKeys.GraphicsQuality, QualityLevels.Clamp(World.QualityLevel), v => v >= QualityLevels.Low && v <= QualityLevels.High);
                 ApplyQuality();
                 return selectedGraphics;
             case CheckBoxType.LANGUAGE:

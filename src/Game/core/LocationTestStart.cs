@@ -1,6 +1,5 @@
 using Tiptoe.Engine;
 using Tiptoe.Game.Items;
-using Tiptoe.Game.UI;
 
 namespace Tiptoe.Game.Core;
 
@@ -103,6 +102,36 @@ public sealed class LocationTestStart
         if (buildIndex == gm.GetSceneID(GameScene.BARRIO) && start.InHand.Contains(PuzleItemName.LLAVES_REPUESTO)
             && start.InVan.Contains(PuzleItemName.CHARLIE) && start.InVan.Contains(PuzleItemName.LIS))
             gm.gameCompleted = true;
-        if (start.ArrivesByVan) PendingTargets.Warn(world, "Test start items", "InteractableItemsManager (putting items in the hand and the van)");
+        PutItems(world, start);
     }
+
+    /// <summary>
+    /// The given items arrive as carried ones do: the hand's with the player, the others laid out on
+    /// the load space's floor, where the van sets them down on arrival.
+    /// </summary>
+    private static void PutItems(World world, LocationTestStart start)
+    {
+        var registry = InteractableItemsManager.instance;
+        if (registry == null) return;
+        if (start.InHand.Count > 0 && Player.PlayerController.instance is { } player && registry.GetPuzleItemData(start.InHand[0]) is { } held)
+        {
+            held.isDirty = true;
+            held.travellingWithPlayer = true;
+            player.travellingWithItemName = start.InHand[0];
+        }
+        var van = Gameplay.VanTravelController.instance;
+        // The items' objects may not be made yet: their records and the van's list say where they are.
+        for (int i = 0; i < start.InVan.Count; i++)
+        {
+            var record = registry.GetPuzleItemData(start.InVan[i]);
+            if (record == null || van == null || van.Contains(start.InVan[i])) continue;
+            record.isDirty = true;
+            record.insideVan = true;
+            van.items.Add(new Gameplay.VanItem { itemName = start.InVan[i], vanPosition = LoadSpaceSpot(i) });
+        }
+    }
+
+    /// <summary>Two rows along the load space, from the partition towards the rear doors.</summary>
+    public static System.Numerics.Vector3 LoadSpaceSpot(int i) =>
+        new((i % 2 == 0 ? -0.4f : 0.4f), Scenes.Kit.VanBuilder.FloorTop + 0.05f, 0.3f - (i / 2) * 0.6f);
 }

@@ -71,6 +71,7 @@ public class GamePlayController : Component
             {
                 // The game-over location runs its own closing cut scene.
                 if (logEnabled) Log.Info("OnInitializeGameplay", GameObject);
+                InitializeGameOver();
                 return;
             }
             if (gm?.gameCompleted != true)
@@ -88,6 +89,9 @@ public class GamePlayController : Component
         }
         if (logEnabled) Log.Info("OnInitializeGameplay", GameObject);
     }
+
+    /// <summary>The play-through is over; only the game-over location has something to show.</summary>
+    public virtual void InitializeGameOver() { }
 
     /// <summary>The start of a play-through, when the location was entered from the menu.</summary>
     protected virtual void OnStartGame()

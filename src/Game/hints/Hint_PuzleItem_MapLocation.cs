@@ -19,7 +19,7 @@ public sealed class Hint_PuzleItem_MapLocation : Hint_PuzleItem_InfoBase
         GameScene? scene = info == null ? null : info.isDirty && !info.insideVan ? info.tempScene : info.startScene;
         if (info != null && scene == null) Log.Error("No se ha conseguido un icono de mapa para el item " + mData.puzleItemName, GameObject);
         linkedIcon.Picture = HintsWindowController.MapIcon(scene);
-        informationText.Text = scene is GameScene s ? Translate(HintsWindowController.MapNameTerm(s)) : Translate("hints_location_unknown");
+        informationText.Text = scene is GameScene s ? LocalizedText.Capitalise(Translate(HintsWindowController.MapNameTerm(s))) : Translate("hints_location_unknown");
         if (mData.locationUnlocked) OnContentUnlocked(); else OnContentLocked();
     }
 

@@ -2,6 +2,7 @@ using Tiptoe.Engine;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.Core;
 using Tiptoe.Game.Items;
+using Tiptoe.Game.UI;
 
 namespace Tiptoe.Game.Hints;
 
@@ -15,7 +16,7 @@ public sealed class Hint_Puzle_MapLocation : Hint_Puzle_InfoBase
         base.OnRefreshData(mData);
         var scene = PuzlesManager.instance?.GetPuzleData(mData.puzleName)?.scene;
         linkedIcon.Picture = HintsWindowController.MapIcon(scene);
-        informationText.Text = scene is GameScene s ? Translate(HintsWindowController.MapNameTerm(s)) : "";
+        informationText.Text = scene is GameScene s ? LocalizedText.Capitalise(Translate(HintsWindowController.MapNameTerm(s))) : "";
         if (mData.locationUnlocked) OnContentUnlocked(); else OnContentLocked();
     }
 

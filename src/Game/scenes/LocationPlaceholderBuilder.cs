@@ -54,18 +54,23 @@ public sealed class LocationPlaceholderBuilder : ISceneBuilder
         var camera = kit.Camera("PlaceholderCamera", new Vector3(0, 6f, -18f), new Vector3(18f, 0, 0), 60f, depth: -10f);
         camera.GameObject.AddComponent<MenuCameraDrift>().amplitude = 3f;
 
-        var canvas = UIBuilder.Canvas(world, "PlaceholderCanvas", 0, controllerObject.Transform);
+        // Under the HUD, over the touch look area, which would take every touch meant for its buttons.
+        var canvas = UIBuilder.Canvas(world, "PlaceholderCanvas", HudBuilder.SortOrder - 1, controllerObject.Transform);
         // Every placeholder has a translated title; the scene's own name never reaches the screen.
         var nameKey = MapNames.KeyOf(_scene) ?? (_scene == GameScene.GAMEOVER1 ? "placeholder_gameover" : "placeholder_menu");
         var title = UIBuilder.Text(canvas, UIPlace.Top(0, 30, 1400, 90), "", 56, name: "LocationName");
-        title.GameObject.AddComponent<LocalizedText>().term = nameKey;
+        var titleText = title.GameObject.AddComponent<LocalizedText>();
+        titleText.capitalised = true;
+        titleText.term = nameKey;
 
-        // Travel goes by the van's map; these two let a catch and the way home be tried here.
-        var panel = UIBuilder.Panel(canvas, UIPlace.Bottom(0, -40, 1700, 150), name: "PlaceholderPanel");
+        // Travel goes by the van's map; these two let a catch and the way home be tried here. They sit
+        // between the movement stick and the action buttons, so a click never lands on the HUD's.
+        float panelWidth = 1920f - 2f * (HudLayout.ActionGridWidth + 20f);
+        var panel = UIBuilder.Panel(canvas, UIPlace.Bottom(0, -40, panelWidth, 150), name: "PlaceholderPanel");
         var row = UIBuilder.Element(panel, UIPlace.Fill(20), "Row");
-        const float width = 1660f / 7f;
-        AddButton(row, 5, width, "placeholder_caught", () => controller.OnPlayerFinallyDie());
-        AddButton(row, 6, width, "placeholder_menu", () => TransitionManager.instance?.FadeOut(SceneTable.Menu, 0.5f));
+        float width = (panelWidth - 40f) / 2f;
+        AddButton(row, 0, width, "placeholder_caught", () => controller.OnPlayerFinallyDie());
+        AddButton(row, 1, width, "placeholder_menu", () => TransitionManager.instance?.FadeOut(SceneTable.Menu, 0.5f));
     }
 
     private static void AddButton(UIElement row, int slot, float width, string term, Action onClick)

@@ -35,8 +35,10 @@ public static class SceneTable
         scenes.Register(Configuration, new WholeRunObjectsBuilder());
         scenes.Register(Menu, new MenuSceneBuilder());
         scenes.Register(Neighbourhood, new Barrio.BarrioSceneBuilder());
-        for (var s = GameScene.CASETA; s <= GameScene.GAMEOVER1; s++)
+        for (var s = GameScene.BARRIONUEVO; s < GameScene.GAMEOVER1; s++)
             scenes.Register((int)s + 2, new LocationPlaceholderBuilder(s));
+        scenes.Register((int)GameScene.CASETA + 2, new Caseta.CasetaSceneBuilder());
+        scenes.Register(GameOver, new GameOver.GameOverSceneBuilder());
         scenes.Register(CutScenes, new CutScenesSceneBuilder());
         scenes.Register(Demo, new DemoSceneBuilder());
         scenes.Register(MotionDemo, new Tiptoe.Engine.Motion.MotionDemoScene());

@@ -38,7 +38,10 @@ public sealed class LocalizedText : Component
     {
         if (_text == null) return;
         var text = _localization?.Translate(_term) ?? _term;
-        if (capitalised && text.Length > 0) text = char.ToUpperInvariant(text[0]) + text[1..];
-        _text.Text = text;
+        _text.Text = capitalised ? Capitalise(text) : text;
     }
+
+    /// <summary>The text with a capital first letter: a name the table writes for the middle of a sentence, shown on its own.</summary>
+    public static string Capitalise(string text) =>
+        text.Length > 0 && char.IsLower(text[0]) ? char.ToUpperInvariant(text[0]) + text[1..] : text;
 }

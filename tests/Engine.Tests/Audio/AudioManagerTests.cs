@@ -111,6 +111,20 @@ public class AudioManagerTests
     }
 
     [Fact]
+    public void Sounds_asked_for_before_the_bank_are_skipped_without_calling_them_missing()
+    {
+        var rig = new AudioRig(loadBank: false);
+        Assert.True(rig.Audio.Play("tone").IsNone);
+        Assert.True(rig.Audio.PlayAt("beep", Vector3.One).IsNone);
+
+        Assert.Equal(0, rig.Log.Count(LogLevel.Warning));
+        Assert.Single(rig.Log.Entries, e => e.Message.Contains("not loaded yet"));
+        rig.Audio.LoadBank(TestSounds.Bank());
+        Assert.True(rig.Audio.Play("tone").IsPlaying);
+        Assert.DoesNotContain(rig.Log.Entries, e => e.Message.Contains("\"tone\"") || e.Message.Contains("\"beep\""));
+    }
+
+    [Fact]
     public void An_empty_name_is_silent_without_a_warning()
     {
         var rig = new AudioRig();

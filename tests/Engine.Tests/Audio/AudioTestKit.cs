@@ -9,7 +9,8 @@ internal sealed class AudioRig
 {
     public const int Rate = 44100;
 
-    public AudioRig(SoundBank? bank = null)
+    /// <param name="loadBank">False leaves the manager waiting for its bank, as it does while one is built.</param>
+    public AudioRig(SoundBank? bank = null, bool loadBank = true)
     {
         World = new World(7);
         World.Log.AddSink(Log);
@@ -17,7 +18,7 @@ internal sealed class AudioRig
         // Frames move the voices on; a test listens to what comes next with Device.Render.
         Device.Capturing = false;
         Audio.UseDevice(Device);
-        Audio.LoadBank(bank ?? TestSounds.Bank());
+        if (loadBank) Audio.LoadBank(bank ?? TestSounds.Bank());
         Ears = World.CreateObject("Ears");
         Audio.Listener = Ears.Transform;
     }
@@ -132,6 +133,37 @@ internal static class Listen
             total += mag;
         }
         return total == 0 ? 0f : (float)(weighted / total);
+    }
+
+    /// <summary>The share of a mono sound's energy between two frequencies (steep filters either side).</summary>
+    public static float BandShare(float[] mono, int sampleRate, float fromHz, float toHz)
+    {
+        var filters = new[]
+        {
+            Biquad.Create(FilterKind.Highpass, fromHz, 0.54f, 0f, sampleRate), Biquad.Create(FilterKind.Highpass, fromHz, 1.31f, 0f, sampleRate),
+            Biquad.Create(FilterKind.Lowpass, toHz, 0.54f, 0f, sampleRate), Biquad.Create(FilterKind.Lowpass, toHz, 1.31f, 0f, sampleRate),
+        };
+        double band = 0, all = 0;
+        foreach (var x in mono)
+        {
+            float y = x;
+            for (int f = 0; f < filters.Length; f++) y = filters[f].Process(y);
+            band += y * y;
+            all += x * x;
+        }
+        return all <= 0 ? 0f : (float)(band / all);
+    }
+
+    /// <summary>Seconds from the first to the last 10 ms whose level is within 20 dB of the loudest.</summary>
+    public static float Lasts(float[] mono, int sampleRate)
+    {
+        int block = sampleRate / 100, blocks = mono.Length / block;
+        var level = new float[blocks];
+        for (int b = 0; b < blocks; b++)
+            for (int i = 0; i < block; i++) level[b] += mono[b * block + i] * mono[b * block + i];
+        float loudest = level.Max();
+        int first = Array.FindIndex(level, l => l > loudest * 0.01f), last = Array.FindLastIndex(level, l => l > loudest * 0.01f);
+        return (last - first + 1) / 100f;
     }
 
     public static float[] LeftOnly(float[] stereo)

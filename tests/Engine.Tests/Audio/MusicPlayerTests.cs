@@ -165,4 +165,36 @@ public class MusicPlayerTests
         Assert.False(rig.Audio.Music.IsPlaying);
         Assert.Equal(0, rig.Audio.Mixer.ActiveVoices);
     }
+
+    public static TheoryData<string, string?> RequestsBeforeTheBank => new()
+    {
+        { "start A", "A" },
+        { "start A, change B", "B" },
+        { "change B", "B" },
+        { "start A, stop", null },
+        { "start A, stop, start B", "B" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RequestsBeforeTheBank))]
+    public void Music_asked_for_before_the_bank_starts_when_it_arrives(string requests, string? expected)
+    {
+        var rig = new AudioRig(loadBank: false);
+        var music = rig.Audio.Music;
+        foreach (var request in requests.Split(", "))
+        {
+            var words = request.Split(' ');
+            if (words[0] == "start") music.Start(words[1]);
+            else if (words[0] == "change") music.Change(words[1]);
+            else music.Stop();
+        }
+        rig.Run(0.1f);
+        rig.Audio.LoadBank(TestSounds.Bank());
+        rig.Run(0.1f);
+
+        Assert.Equal(expected, music.CurrentPlaylist);
+        Assert.Equal(expected == "A", Tone(rig, 200f) > 0.4f);
+        Assert.Equal(expected == "B", Tone(rig, 600f) > 0.4f);
+        Assert.Equal(0, rig.Log.Count(LogLevel.Warning));
+    }
 }

@@ -77,10 +77,12 @@ public class SoundTableTests
         var grass = Listen.LeftOnly(rig.Device.Render(0.3f));
 
         Assert.True(Listen.Rms(hard, channels: 1) > 0.02f && Listen.Rms(grass, channels: 1) > 0.02f);
-        // A heel on a hard floor is a short low knock; grass is a longer, hissing swish.
-        float hardBright = Listen.Centroid(hard, AudioRig.Rate), grassBright = Listen.Centroid(grass, AudioRig.Rate);
-        Assert.True(grassBright > 1.5f * hardBright, $"centroid hard {hardBright} Hz, grass {grassBright} Hz");
-        Assert.True(Listen.ZeroCrossings(grass, AudioRig.Rate) > 1.5f * Listen.ZeroCrossings(hard, AudioRig.Rate));
+        // A heel on a hard floor is a short low knock; grass is a longer crunch of leaves in the middle of the range.
+        float hardLow = Listen.BandShare(hard, AudioRig.Rate, 20f, 250f), grassLow = Listen.BandShare(grass, AudioRig.Rate, 20f, 250f);
+        float hardCrunch = Listen.BandShare(hard, AudioRig.Rate, 300f, 1500f), grassCrunch = Listen.BandShare(grass, AudioRig.Rate, 300f, 1500f);
+        Assert.True(hardLow > 2f * grassLow, $"below 250 Hz: hard {hardLow:P0}, grass {grassLow:P0}");
+        Assert.True(grassCrunch > 2f * hardCrunch && grassCrunch > 0.25f, $"300-1500 Hz: hard {hardCrunch:P0}, grass {grassCrunch:P0}");
+        Assert.True(Listen.Lasts(grass, AudioRig.Rate) > 1.5f * Listen.Lasts(hard, AudioRig.Rate));
     }
 
     [Fact]

@@ -108,6 +108,33 @@ public class PhysicsNavGeometryTests
         AssertSameCells(serial, parallel);
     }
 
+    [Theory]
+    [InlineData("same", true)]
+    [InlineData("a step raised", false)]
+    [InlineData("a step on a layer rays pass through", false)]
+    [InlineData("a step made a trigger", false)]
+    public void A_scan_of_colliders_is_reused_only_for_exactly_the_same_colliders(string change, bool same)
+    {
+        var (_, first) = Colliders(Level());
+        var firstGraph = new NavGraph(Settings, new PhysicsNavGeometry(first));
+        firstGraph.Scan(new Vector3(-6, -1, -6), new Vector3(6, 4, 6));
+
+        var (world, second) = Colliders(Level());
+        var step = world.FindObjectsOfType<BoxCollider>().ElementAt(5);
+        switch (change)
+        {
+            case "a step raised": step.Transform.Position += new Vector3(0f, 0.05f, 0f); break;
+            case "a step on a layer rays pass through": step.GameObject.Layer = Layers.IgnoreRaycast; break;
+            case "a step made a trigger": step.IsTrigger = true; break;
+        }
+        var secondGraph = new NavGraph(Settings, new PhysicsNavGeometry(second));
+        secondGraph.Scan(new Vector3(-6, -1, -6), new Vector3(6, 4, 6));
+
+        Assert.Equal(same, Cells(firstGraph).SequenceEqual(Cells(secondGraph)));
+    }
+
+    private static IEnumerable<Vector3> Cells(NavGraph g) => Enumerable.Range(0, g.CellCount).Select(g.CellPosition);
+
     private static int Links(NavGraph g) =>
         Enumerable.Range(0, g.CellCount).Sum(c => Enumerable.Range(0, 8).Count(d => g.Neighbour(c, d) >= 0));
 

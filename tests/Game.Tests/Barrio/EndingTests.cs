@@ -78,10 +78,41 @@ public class EndingTests
         Assert.False(player.canMove);
         game.Seconds(0.6f + (60f - 37f - 5f) + 0.2f);
         Assert.Equal("Final", game.World.GetSystem<AudioManager>()!.Music.CurrentPlaylist);
-        game.Seconds(5.5f);
+        game.Seconds(5.2f);
         Assert.Equal(1, game.Store.GetInt(SettingKeys.GameCompleted, 0));
-        // Without the game-completed window the ending still leads back to the menu.
-        game.Until(() => game.BuildIndex == 2, 30f, "the menu");
+        // The game-completed window opens bare; the rate button comes, then the way back and the banner.
+        var window = Tiptoe.Game.UI.CompleteGameWindowController.instance!;
+        Assert.True(window.IsOpen);
+        Assert.False(window.rateButton.ActiveSelf);
+        Assert.False(window.backButton.ActiveSelf);
+        game.Seconds(3f);
+        Assert.True(window.rateButton.ActiveSelf);
+        Assert.False(window.backButton.ActiveSelf);
+        game.Seconds(3f);
+        Assert.True(window.backButton.ActiveSelf);
+        Assert.True(window.sagaBanner.ActiveSelf);
+        // The player leaves it by its back button, with the keyboard.
+        game.Seconds(1f);
+        PlayThrough.Press(game, Key.Enter);
+        game.Until(() => game.BuildIndex == 2, 10f, "the menu");
+        Assert.False(GameManager.instance!.gameCompleted);
+    }
+
+    [Fact]
+    public void Looking_at_Mike_through_the_bars_makes_him_the_target_and_E_starts_his_talk()
+    {
+        using var game = StartWith(HomeWithEveryone);
+        game.Seconds(GameplayControllerNeighborhood.FinalPart1Length + 1.3f);
+        var mike = MikeBehaviour.instance!;
+        // South of the cage, between two bars, looking a little down at him.
+        PlayThrough.Place(game, new Vector3(2.12f, 0.6f, 6.1f), 0f, 20f);
+        game.Frames(5);
+        var look = PlayerInteraction.instance!;
+        Assert.True(mike == look.lastInteractionItem, $"the look ray stopped on {look.lastInteractionHit.Collider?.GameObject.Name}");
+        PlayThrough.Press(game, Key.E);
+        game.Frames(2);
+        Assert.False(mike.interactionAvailable);
+        Assert.False(PlayerController.instance!.canMove);
     }
 
     [Fact]
@@ -169,6 +200,32 @@ public class EndingTests
             Assert.Null(start);
             Assert.Contains(error, message);
         }
+    }
+
+    [Fact]
+    public void Given_items_arrive_in_the_hand_and_on_the_van_floor()
+    {
+        using var game = StartWith(HomeWithEveryone);
+        game.Seconds(GameplayControllerNeighborhood.FinalPart1Length + 1.3f);
+        var player = PlayerController.instance!;
+        Assert.Equal(PuzleItemName.LLAVES_REPUESTO, player.currentItem?.itemName);
+        var van = Controller.van_gameplay!.Transform;
+        var registry = InteractableItemsManager.instance!;
+        var spots = new List<Vector3>();
+        foreach (var name in new[] { PuzleItemName.CHARLIE, PuzleItemName.LIS })
+        {
+            var item = registry.GetPuzleItem(name)!;
+            Assert.True(item.data!.insideVan);
+            Assert.Same(van, item.Transform.Parent);
+            var local = item.Transform.LocalPosition;
+            // Within the load space, on its floor.
+            Assert.InRange(local.X, -0.85f, 0.85f);
+            Assert.InRange(local.Z, -2.45f, 0.85f);
+            Assert.InRange(local.Y, 0.4f, 0.5f);
+            spots.Add(local);
+        }
+        Assert.NotEqual(spots[0], spots[1]);
+        Assert.True(Tiptoe.Game.Gameplay.VanTravelController.instance!.Contains(PuzleItemName.LIS));
     }
 
     [Fact]

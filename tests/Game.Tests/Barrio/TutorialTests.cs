@@ -6,6 +6,7 @@ using Tiptoe.Game.Items;
 using Tiptoe.Game.Player;
 using Tiptoe.Game.Tests.Gameplay;
 using Tiptoe.Game.UI;
+using Tiptoe.Game.Scenes;
 using static Tiptoe.Game.Tests.Barrio.BarrioPlay;
 
 namespace Tiptoe.Game.Tests.Barrio;
@@ -57,15 +58,10 @@ public class TutorialTests
         Assert.True(GameUIManager.instance!.pauseButton.ActiveSelf);
 
         // The house key, wherever it was drawn, taken with the interact key.
-        var key = InteractableItemsManager.instance!.GetPuzleItem(PuzleItemName.LLAVE_CASA)!;
-        var at = key.Transform.Position;
-        var towards = Vector3.Normalize(new Vector3(at.X - (-10f), 0f, at.Z - (-18f)));
-        LookAt(game, new Vector3(at.X, 1.05f, at.Z) - towards * 0.9f, at);
-        PlayThrough.Press(game, Key.E);
-        game.Seconds(0.5f);
-        // Taking the key by the interact key is the items' own scenario; here it is reported as taking it does.
-        if (Step == TutorialStepName.FIND_KEY) Report(TutorialStepName.FIND_KEY);
+        var record = InteractableItemsManager.instance!.GetPuzleItemData(PuzleItemName.LLAVE_CASA)!;
+        TakeHomeKey(game, record.locations.IndexOf(record.sceneLocation!));
         Assert.Equal(TutorialStepName.USE_KEY, Step);
+        Assert.Equal(PuzleItemName.LLAVE_CASA, player.currentItem?.itemName);
 
         // The key in the home door: the door's cut scene, then the controls come back.
         if (player.carryingItem && player.currentItem?.itemName == PuzleItemName.LLAVE_CASA)
@@ -97,22 +93,82 @@ public class TutorialTests
         PlayThrough.Press(game, Key.Q);
         Assert.False(player.isHidden);
         Assert.Equal(TutorialStepName.TAKE_RIFLE, Step);
-        Report(TutorialStepName.TAKE_RIFLE);
-        Report(TutorialStepName.USE_RIFLE);
 
-        Controller.OnTakePuzleItem(FakeItem.Make(game.World, PuzleItemName.MAP));
+        // The rifle lies in the lane: crouch to reach it, take it, stand up again.
+        var registry = InteractableItemsManager.instance!;
+        var rifle = registry.GetPuzleItem(PuzleItemName.ELECTRORIFLE)!;
+        PlayThrough.Press(game, Key.C);
+        Assert.False(player.standup);
+        AimAndPress(game, rifle.Transform.Position + new Vector3(0f, 0.3f, -0.9f), rifle.GetComponent<Collider>()!);
+        Assert.Equal(PuzleItemName.ELECTRORIFLE, player.currentItem?.itemName);
+        Assert.Equal(TutorialStepName.USE_RIFLE, Step);
+        PlayThrough.Press(game, Key.C);
+        Assert.True(player.standup);
+
+        // One shot at the van's padlock, from behind the van.
+        var padlock = game.World.FindObjectOfType<Tiptoe.Game.Weapons.TriggerVanPadlock>()!;
+        AimAndPress(game, padlock.Transform.Position + new Vector3(-1.6f, -0.55f, 0f), padlock.GetComponent<Collider>()!, Key.F);
+        Assert.Equal(TutorialStepName.TAKE_MAP, Step);
+        game.Until(() => PuzlesManager.instance!.IsCompleted(PuzleName.ROMPER_CERRADURA_FURGO), 3f, "the shot to break the padlock");
+
+        // The map by the van's rear: the rifle goes down, the map is taken crouching.
+        PlayThrough.Press(game, Key.G);
+        game.Seconds(0.5f);
+        Assert.False(player.carryingItem);
+        var map = registry.GetPuzleItem(PuzleItemName.MAP)!;
+        PlayThrough.Press(game, Key.C);
+        AimAndPress(game, map.Transform.Position + new Vector3(-0.9f, 0.3f, 0f), map.GetComponent<Collider>()!);
+        Assert.Equal(PuzleItemName.MAP, player.currentItem?.itemName);
         Assert.Equal(TutorialStepName.PLACE_MAP, Step);
-        Controller.OnUsePuzleItem(PuzleName.COLOCAR_MAPA, true);
+        PlayThrough.Press(game, Key.C);
+
+        // Open the rear door, climb in and hang the map on the wall.
+        var leaf = Controller.leftVanDoor!;
+        AimAndPress(game, new Vector3(8.2f, 0.8f, -2.2f), leaf.GetComponentInChildren<Collider>()!);
+        game.Seconds(1f);
+        var hang = Controller.useMapAction!;
+        AimAndPress(game, new Vector3(11.6f, 1.3f, -2.2f), hang.GetComponentInChildren<Collider>()!);
+        game.Seconds(0.5f);
         Assert.Equal(TutorialStepName.FIRST_TRAVEL, Step);
+        Assert.True(PuzlesManager.instance!.IsCompleted(PuzleName.COLOCAR_MAPA));
         Assert.True(game.World.FindObjectOfType<Tiptoe.Game.AI.WayPointsZoneEnableRod>()!.rodEnabled);
 
-        Controller.OnNewLocationSelected(GameScene.CASETA);
+        // Read the map on the wall and choose the first place with its number key.
+        var read = game.World.FindObjectsOfType<UsePuzleAction>().First(a => a.actionName == PuzleName.LEER_MAPA);
+        AimAndPress(game, new Vector3(11.6f, 1.3f, -2.2f), read.GetComponent<Collider>()!);
+        game.Seconds(0.5f);
+        var window = SelectMapWindowController.instance!;
+        Assert.True(window.IsOpen);
+        int hut = window.mapDataItems.FindIndex(d => d.scene == GameScene.CASETA);
+        PlayThrough.Press(game, Key.Digit1 + hut);
         game.ToLocation(4);
         game.Until(() => Tutorial.currentStep == null, 30f, "the first arrival");
         Assert.Equal(0, game.Store.GetInt(SettingKeys.TutorialEnabled, 1));
         Assert.Equal(1, game.Store.GetInt(SettingKeys.TutorialCompleted, 0));
         Assert.True(GameUIManager.instance.hintsButton.ActiveSelf);
         Assert.Equal(0, game.CountLog("Ha terminado un paso del tutorial que no tocaba"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_home_key_is_taken_with_E_at_each_of_its_places(int place)
+    {
+        using var game = Start();
+        SkipOpening(game);
+        TurnMouse(game);
+        game.Seconds(1.2f);
+        PlayThrough.Place(game, new Vector3(-13.2f, 4.05f, -21.0f), 90f);
+        game.Frames(10);
+        PlayThrough.Press(game, Key.E);
+        game.Seconds(0.3f);
+        Assert.Equal(TutorialStepName.FIND_KEY, Step);
+
+        PlaceHomeKey(game, place);
+        TakeHomeKey(game, place);
+        Assert.Equal(PuzleItemName.LLAVE_CASA, PlayerController.instance!.currentItem?.itemName);
+        Assert.Equal(TutorialStepName.USE_KEY, Step);
     }
 
     [Fact]
@@ -137,5 +193,20 @@ public class TutorialTests
         Assert.False(Controller.useMapAction!.ActiveSelf);
         game.Seconds(0.5f);
         Assert.True(PlayerController.instance!.canMove);
+    }
+
+    [Fact]
+    public void Looking_around_in_a_place_that_teaches_nothing_starts_no_tutorial_step()
+    {
+        // The test neighbourhood plays as the street but never starts the tutorial.
+        using var game = new GameHarness();
+        game.ToMenu();
+        FirstMenuController.instance!.OnLoadGame();
+        game.ToLocation(SceneTable.Neighbourhood);
+        game.Seconds(2f);
+        TurnMouse(game);
+        game.Seconds(1.5f);
+        Assert.Equal(TutorialStepName.LOOK_AROUND, Step);
+        Assert.Equal(0, game.CountLog("On End Step"));
     }
 }

@@ -50,13 +50,31 @@ public class DirectSceneStartTests
     public void Placeholder_titles_and_buttons_are_translated_and_keep_words_whole()
     {
         using var game = new GameHarness(boot: false);
-        TiptoeGame.Start(game.World, SceneTable.GameOver);
-        game.Until(() => game.BuildIndex == SceneTable.GameOver, 10f, "the game-over placeholder");
+        TiptoeGame.Start(game.World, 5);
+        game.Until(() => game.BuildIndex == 5, 10f, "the new neighbourhood's placeholder");
         game.Frames(5);
         var title = game.World.FindObject("LocationName")!.GetComponent<UIText>()!;
-        Assert.Equal("Game over", title.Text);
+        Assert.Equal("The New Neighbourhood", title.Text);
         foreach (var text in game.World.FindObjectsOfType<UIText>())
             foreach (var line in text.Lines)
                 Assert.DoesNotContain(line.Split(' '), w => w is "Neighbourho" or "od");
+    }
+
+    [Theory]
+    [InlineData("English", "The New Neighbourhood")]
+    [InlineData("Spanish", "El Barrio Nuevo")]
+    [InlineData("Russian", "Новый квартал")]
+    [InlineData("Portuguese", "O Bairro Novo")]
+    [InlineData("German", "Das neue Viertel")]
+    [InlineData("Chinese", "新街区")]
+    [InlineData("French", "Le Nouveau Quartier")]
+    public void A_place_name_used_as_the_title_starts_with_a_capital(string language, string expected)
+    {
+        using var game = new GameHarness(boot: false);
+        game.World.RequireService<Localization>().CurrentLanguage = language;
+        TiptoeGame.Start(game.World, 5);
+        game.Until(() => game.BuildIndex == 5, 10f, "the new neighbourhood's placeholder");
+        game.Frames(5);
+        Assert.Equal(expected, game.World.FindObject("LocationName")!.GetComponent<UIText>()!.Text);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tiptoe.Engine;
+using Tiptoe.Engine.Audio;
 using Tiptoe.Engine.Physics;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.Core;
@@ -66,7 +67,7 @@ public class VanTravelTests
         var localB = Van.InverseTransformPoint(b.Transform.Position);
 
         TravelTo(game, GameScene.CASETA);
-        Assert.Equal(LocationPlaceholderBuilder.VanPosition, Van.Position);
+        Assert.Equal(Tiptoe.Game.Scenes.Caseta.CasetaPlan.Plan.Van!.Pose.Position, Van.Position);
         foreach (var (item, local) in new[] { (a, localA), (b, localB) })
         {
             Assert.Same(Van, item.Transform.Parent);
@@ -137,5 +138,24 @@ public class VanTravelTests
         van.items.Clear();
         van.OnRemoveItem(item);
         Assert.Equal(1, game.CountLog("No se ha encontrado el item PALA para eliminar..."));
+    }
+
+    [Fact]
+    public void The_vans_radio_waits_for_the_sound_bank_when_the_place_starts_before_it()
+    {
+        // A location started on its own is up before the bank is built on its worker.
+        var world = new World(3);
+        var audio = world.GetOrAddSystem<AudioManager>();
+        var device = new RecordingAudioDevice();
+        audio.UseDevice(device);
+        world.CreateObject("Van").AddComponent<VanSceneBehaviour>().scene = GameScene.CASETA;
+        for (int i = 0; i < 5; i++) world.Tick(1f / 60f);
+
+        var bank = new SoundBank();
+        bank.Add(new SoundGroup(VanSceneBehaviour.MusicSound, new[] { new AudioClip("radio", new float[44100], 1, 44100) }));
+        audio.LoadBank(bank);
+        for (int i = 0; i < 5; i++) world.Tick(1f / 60f);
+
+        Assert.Single(device.Played, p => p.Group == VanSceneBehaviour.MusicSound);
     }
 }

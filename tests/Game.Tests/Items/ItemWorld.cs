@@ -35,7 +35,8 @@ internal static class ItemWorld
         GamePlayController.instance!.OnNewLocationSelected(to);
         game.ToLocation((int)to + 2);
         game.Until(() => GamePlayController.instance?.gameplayState == GameplayState.Playing, 20f, "the arrival in " + to);
-        game.Frames(2);
+        // The player is handed the controls (and what he carried) a moment after an arrival ends.
+        game.Seconds(0.2f);
     }
 
     public static void TakeAndWait(GameHarness game, PuzleItemBehaviour item)

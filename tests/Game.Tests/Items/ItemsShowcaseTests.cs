@@ -35,6 +35,7 @@ public class ItemsShowcaseTests
         }
         Assert.True(Vector3.Distance(S.Start, PlayThrough.Player.Transform.Position) < 0.3f);
         Assert.Equal(0, game.CountLog("not built yet"));
+        Assert.Equal(0, game.CountLog("has no clip"));
     }
 
     [Fact]

@@ -158,6 +158,16 @@ public class HintsTests
     }
 
     [Fact]
+    public void A_bought_location_names_the_place_with_a_capital()
+    {
+        using var ui = new UiScenario();
+        Hints.OnUnlockPuzleLocation(Hints.hintPuzles[0].puzleName);
+        ui.Click(ui.World.FindObject("hints_clickopen")!);
+        var text = Section<Hint_Puzle_MapLocation>().informationText.Text;
+        Assert.StartsWith("The ", text);
+    }
+
+    [Fact]
     public void Buying_an_items_puzzle_also_reveals_what_that_puzzle_needs()
     {
         using var ui = new UiScenario();

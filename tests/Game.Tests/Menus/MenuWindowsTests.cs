@@ -146,6 +146,19 @@ public class MenuWindowsTests
     }
 
     [Fact]
+    public void The_diary_on_a_desk_opens_at_the_first_touch_and_is_read_in_its_window_at_the_second()
+    {
+        using var ui = new UiScenario();
+        var book = ui.World.CreateObject("Diary").AddComponent<Tiptoe.Game.Props.RodDiary>();
+        book.Interact();
+        Assert.True(book.isOpened);
+        Assert.False(RodDiaryWindowController.instance!.IsOpen);
+        book.Interact();
+        Assert.True(RodDiaryWindowController.instance.IsOpen);
+        Assert.Equal(0, ui.Game.CountLog("not built yet"));
+    }
+
+    [Fact]
     public void The_diary_pages_step_by_one_and_hold_the_game_still()
     {
         using var ui = new UiScenario();

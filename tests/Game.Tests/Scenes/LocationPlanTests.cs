@@ -7,7 +7,7 @@ namespace Tiptoe.Game.Tests.Scenes;
 /// <summary>Every location plan is checked without building a world: the rules all plans keep, and the items its design file places.</summary>
 public class LocationPlanTests
 {
-    public static TheoryData<string, LocationPlan> Plans() => new() { { "barrio.md", BarrioPlan.Plan } };
+    public static TheoryData<string, LocationPlan> Plans() => new() { { "barrio.md", BarrioPlan.Plan }, { "caseta.md", Tiptoe.Game.Scenes.Caseta.CasetaPlan.Plan } };
 
     [Theory]
     [MemberData(nameof(Plans))]

@@ -31,6 +31,11 @@ internal struct Biquad
                 b0 = alpha; b1 = 0; b2 = -alpha;
                 a0 = 1 + alpha; a1 = -2 * cos; a2 = 1 - alpha;
                 break;
+            case FilterKind.HighShelf:
+                float sa = MathF.Pow(10f, db / 40f), sq = 2f * MathF.Sqrt(sa) * alpha;
+                b0 = sa * ((sa + 1) + (sa - 1) * cos + sq); b1 = -2 * sa * ((sa - 1) + (sa + 1) * cos); b2 = sa * ((sa + 1) + (sa - 1) * cos - sq);
+                a0 = (sa + 1) - (sa - 1) * cos + sq; a1 = 2 * ((sa - 1) - (sa + 1) * cos); a2 = (sa + 1) - (sa - 1) * cos - sq;
+                break;
             case FilterKind.Peak:
                 float a = MathF.Pow(10f, db / 40f);
                 b0 = 1 + alpha * a; b1 = -2 * cos; b2 = 1 - alpha * a;
@@ -58,8 +63,9 @@ internal struct Biquad
         "highpass" or "hp" => FilterKind.Highpass,
         "bandpass" or "bp" => FilterKind.Bandpass,
         "peak" => FilterKind.Peak,
+        "highshelf" or "shelf" => FilterKind.HighShelf,
         _ => throw new FormatException($"Unknown filter kind \"{kind}\""),
     };
 }
 
-internal enum FilterKind { Lowpass, Highpass, Bandpass, Peak }
+internal enum FilterKind { Lowpass, Highpass, Bandpass, Peak, HighShelf }

@@ -39,6 +39,29 @@ internal static class Effects
     }
 
     /// <summary>
+    /// A feedback delay on a loop: the line is first run once round the loop so it holds the
+    /// echoes of the end, which then fall on the start as they do when the loop plays on.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void EchoLoop(Span<float> samples, EchoRecipe echo, int sampleRate, ScratchBuffers scratch)
+    {
+        int delay = Math.Max(1, (int)(echo.Delay * sampleRate));
+        float fb = Math.Clamp(echo.Feedback, 0f, 0.95f), mix = Math.Clamp(echo.Mix, 0f, 1f);
+        var rented = scratch.Rent(delay);
+        var line = rented.AsSpan(0, delay);
+        int pos = 0;
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = 0; i < samples.Length; i++)
+            {
+                float dry = samples[i], wet = line[pos];
+                line[pos] = dry + wet * fb;
+                if (pass == 1) samples[i] = dry + wet * mix;
+                if (++pos == delay) pos = 0;
+            }
+        scratch.Return(rented);
+    }
+
+    /// <summary>
     /// Fades the tail after the first <paramref name="length"/> samples into the start, in place, so
     /// the sound loops without a seam; returns those first samples.
     /// </summary>

@@ -90,8 +90,13 @@ internal static class FormantVoice
             targets[i] = carry;
         }
 
-        var f1 = new Biquad(); var f2 = new Biquad(); var f3 = new Biquad();
+        var f1 = new Biquad(); var f2 = new Biquad(); var f3 = new Biquad(); var f4 = new Biquad();
         var hiss = new Biquad();
+        // The glottal buzz keeps its upper harmonics to about 2.5 kHz, so the second and third
+        // formants (what makes a voice clear and tells one speaker from another) have something to ring.
+        float tiltK = 1f - MathF.Exp(-2f * MathF.PI * 2500f / sr);
+        // A real voice never repeats a cycle exactly: each one a little longer or shorter, louder or softer.
+        float jitter = Math.Clamp(r.Jitter, 0f, 0.5f), cycleScale = 1f, cycleAmp = 1f, lastSource = 0f;
         float sf1 = targets[0].f1 * scale, sf2 = targets[0].f2 * scale, sf3 = targets[0].f3 * scale;
         float voicing = 0f, breath = 0f, fric = 0f, tilt = 0f, stress = 1f;
         float smoothFormant = 1f - MathF.Exp(-1f / (0.025f * sr));
@@ -133,6 +138,7 @@ internal static class FormantVoice
                 f1.Tune(FilterKind.Bandpass, sf1, sf1 / 90f, 0, sr);
                 f2.Tune(FilterKind.Bandpass, sf2, sf2 / 110f, 0, sr);
                 f3.Tune(FilterKind.Bandpass, sf3, sf3 / 170f, 0, sr);
+                f4.Tune(FilterKind.Bandpass, 3400f * scale, 3400f * scale / 250f, 0, sr);
                 float noiseHz = (p.NoiseHz > 0f ? p.NoiseHz : 5000f) * ctx.FrequencyScale;
                 hiss.Tune(FilterKind.Bandpass, noiseHz, 1.2f, 0, sr);
             }
@@ -140,15 +146,26 @@ internal static class FormantVoice
             float pitch = PitchAt(contour, MathF.Min(t / total, 0.999f), r.Steps) * ctx.FrequencyScale * stress;
             pitch *= 1f + 0.015f * FastMath.SinCycles(sines, 3.1f * t + drift);
             if (r.VibratoHz > 0f) pitch *= FastMath.Exp2Small(r.Vibrato / 12f * FastMath.SinCycles(sines, r.VibratoHz * t));
-            float inc = pitch / sr;
+            float inc = pitch * cycleScale / sr;
             phase += inc;
-            if (phase >= 1.0) phase -= 1.0;
-            // A falling ramp softened by a gentle low-pass: a plain, slightly nasal glottal buzz.
-            float buzz = 1f - 2f * (float)phase;
-            tilt += (buzz - tilt) * 0.25f;
+            if (phase >= 1.0)
+            {
+                phase -= 1.0;
+                if (jitter > 0f)
+                {
+                    cycleScale = 1f + jitter * (rng.Next01() * 2f - 1f);
+                    cycleAmp = 1f - 2f * jitter * rng.Next01();
+                }
+            }
+            // A falling ramp softened by a low-pass: a plain glottal buzz.
+            float buzz = (1f - 2f * (float)phase) * cycleAmp;
+            tilt += (buzz - tilt) * tiltK;
             float noise = rng.White();
             float source = tilt * voicing + noise * (breath + voicing * r.Breath);
-            float voiced = f1.Process(source) + 0.6f * f2.Process(source) + 0.3f * f3.Process(source);
+            // The upper formants hear the source lifted by 6 dB an octave, as the mouth radiates it.
+            float lifted = 3f * (source - 0.7f * lastSource);
+            lastSource = source;
+            float voiced = f1.Process(source) + 0.85f * f2.Process(lifted) + 0.6f * f3.Process(lifted) + 0.3f * f4.Process(lifted);
             buffer[i] = voiced * 2.5f + hiss.Process(noise) * fric;
         }
         ctx.Random = rng;

@@ -26,7 +26,7 @@ internal sealed class SongRenderer
     /// Renders the song into a 16-bit clip; <paramref name="withMix"/> sees the float mix first
     /// (for sounds made from the song), which is reused once the call returns.
     /// </summary>
-    public AudioClip Render(string name, SongRecipe song, Action<ReadOnlySpan<float>, int>? withMix = null)
+    public AudioClip Render(string name, SongRecipe song, Action<ReadOnlySpan<float>, int>? withMix = null, float? loudness = null)
     {
         int sr = _book.MusicSampleRate;
         int stepsPerBar = song.Beats * song.Steps;
@@ -38,6 +38,7 @@ internal sealed class SongRenderer
         {
             var mix = rented.AsSpan(0, frames * 2);
             Sequence(name, song, mix, frames, totalSteps, stepsPerBar, stepSeconds, sr);
+            SoundSynthesizer.Level(mix, 2, sr, song.Peak, loudness);
             withMix?.Invoke(mix, sr);
             return AudioClip.Pcm16From(name, mix, 2, sr);
         }
@@ -71,7 +72,6 @@ internal sealed class SongRenderer
         }
         if (song.Echo != null) Effects.Echo(mix, song.Echo, sr, _scratch, 2);
         Effects.BlockDc(mix, sr, 2);
-        Effects.Normalize(mix, song.Peak);
     }
 
     /// <summary>Adds a mono note into the stereo loop at <paramref name="offset"/>, wrapping past the end.</summary>

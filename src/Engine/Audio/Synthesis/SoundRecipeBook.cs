@@ -24,6 +24,34 @@ public sealed class SoundRecipeBook
     public Dictionary<string, InstrumentRecipe> Instruments { get; set; } = new();
     public Dictionary<string, SongRecipe> Songs { get; set; } = new();
     public Dictionary<string, PlaylistRecipe> Playlists { get; set; } = new();
+    /// <summary>
+    /// Loudness each kind of sound is levelled to (the loudest 400 ms, K-weighted, with the group's
+    /// volume applied); songs are "music". A kind not listed keeps its peak level.
+    /// </summary>
+    public Dictionary<string, float> Loudness { get; set; } = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>
+    /// The group's kind: its own, else "music" for a song's mix-down, "ambience" for a loop,
+    /// "voices" for a spoken line and "impacts" for anything else.
+    /// </summary>
+    public static string KindOf(GroupRecipe recipe) =>
+        recipe.Kind ?? (recipe.Song != null ? "music"
+            : recipe.Loop ? "ambience"
+            : recipe.Layers.Count > 0 && string.Equals(recipe.Layers[0].Type, "voice", StringComparison.OrdinalIgnoreCase) ? "voices"
+            : "impacts");
+
+    /// <summary>The loudness the group's clips are levelled to (its volume taken out), or null to keep the peak level.</summary>
+    public float? ClipLoudness(string name, GroupRecipe recipe)
+    {
+        if (Loudness.Count == 0) return null;
+        var kind = KindOf(recipe);
+        if (!Loudness.TryGetValue(kind, out float target))
+        {
+            if (recipe.Kind != null) throw new FormatException($"Sound group \"{name}\" is of the kind \"{kind}\", which has no loudness");
+            return null;
+        }
+        return target - 20f * MathF.Log10(MathF.Max(recipe.Volume, 1e-3f));
+    }
 
     /// <summary>
     /// Adds another table's groups, instruments, songs and playlists to this one, so recipes can be
@@ -41,6 +69,7 @@ public sealed class SoundRecipeBook
         Add(Instruments, other.Instruments, "instrument", source);
         Add(Songs, other.Songs, "song", source);
         Add(Playlists, other.Playlists, "playlist", source);
+        foreach (var (kind, level) in other.Loudness) Loudness.TryAdd(kind, level);
     }
 
     /// <summary>
@@ -82,6 +111,10 @@ public sealed class SoundRecipeBook
 /// <summary>One sound group: its layers, how many variations to make and how it plays.</summary>
 public sealed class GroupRecipe
 {
+    /// <summary>What the sound is ("steps", "doors", "voices"...), which sets its loudness; see <see cref="SoundRecipeBook.KindOf"/>.</summary>
+    public string? Kind { get; set; }
+    /// <summary>Meant to be felt more than heard: its energy may sit below 40 Hz.</summary>
+    public bool Rumble { get; set; }
     public float Volume { get; set; } = 1f;
     /// <summary>Random pitch range [min, max] per play.</summary>
     public float[]? Pitch { get; set; }
@@ -154,8 +187,10 @@ public sealed class LayerRecipe
     public float Density { get; set; } = 100f;
     public float GrainLength { get; set; } = 0.006f;
     public float[]? HzRange { get; set; }
-    /// <summary>Random variation of a pulse train's period, as a fraction.</summary>
+    /// <summary>Random variation of a pulse train's period, or of a voice's glottal cycles (roughness), as a fraction.</summary>
     public float Jitter { get; set; }
+    /// <summary>How much a pulse train sticks and slips (0 even, 1 very uneven): wood rubbing on wood.</summary>
+    public float Slip { get; set; }
 
     // Voice.
     public string? Text { get; set; }

@@ -9,6 +9,8 @@ public static class SoundSynthesizer
     public readonly record struct BuildReport(int Groups, int Clips, int Songs, int Playlists, float SecondsOfAudio, double Milliseconds);
 
     private const int SongsAtOnce = 1;
+    /// <summary>Seconds over which a loop's beds are cross-faded into its start.</summary>
+    private const float BedFade = 0.08f;
 
     public static SoundBank Build(SoundRecipeBook book) => Build(book, out _);
 
@@ -40,8 +42,8 @@ public static class SoundSynthesizer
             {
                 for (int g = 0; g < groupRecipes.Length; g++)
                     if (groupRecipes[g].Value.Song == songName)
-                        groups[g] = FromSong(groupRecipes[g].Key, groupRecipes[g].Value, mix, rate, scratch);
-            });
+                        groups[g] = FromSong(groupRecipes[g].Key, groupRecipes[g].Value, mix, rate, scratch, book.ClipLoudness(groupRecipes[g].Key, groupRecipes[g].Value));
+            }, MusicLoudness(book, songName));
         });
         var songs = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
         for (int i = 0; i < songRecipes.Length; i++) songs[songRecipes[i].Key] = songClips[i];
@@ -49,7 +51,7 @@ public static class SoundSynthesizer
         Run(groupRecipes.Length, options, i =>
         {
             var (name, recipe) = groupRecipes[i];
-            if (recipe.Song == null) groups[i] = BuildGroup(name, recipe, recipe.SampleRate ?? book.SampleRate, scratch);
+            if (recipe.Song == null) groups[i] = BuildGroup(name, recipe, recipe.SampleRate ?? book.SampleRate, scratch, book.ClipLoudness(name, recipe));
         });
 
         var bank = new SoundBank();
@@ -75,27 +77,36 @@ public static class SoundSynthesizer
         }
     }
 
-    public static SoundGroup BuildGroup(string name, GroupRecipe recipe, int sampleRate) => BuildGroup(name, recipe, sampleRate, new ScratchBuffers());
+    /// <summary>A song's loudness, its playlist's volume taken out; null when the table sets none for music.</summary>
+    private static float? MusicLoudness(SoundRecipeBook book, string song)
+    {
+        if (!book.Loudness.TryGetValue("music", out float target)) return null;
+        var list = book.Playlists.Values.FirstOrDefault(p => p.Songs.Contains(song));
+        return target - 20f * MathF.Log10(MathF.Max(list?.Volume ?? 1f, 1e-3f));
+    }
 
-    private static SoundGroup BuildGroup(string name, GroupRecipe recipe, int sampleRate, ScratchBuffers scratch)
+    public static SoundGroup BuildGroup(string name, GroupRecipe recipe, int sampleRate, float? loudness = null) =>
+        BuildGroup(name, recipe, sampleRate, new ScratchBuffers(), loudness);
+
+    private static SoundGroup BuildGroup(string name, GroupRecipe recipe, int sampleRate, ScratchBuffers scratch, float? loudness)
     {
         if (recipe.Layers.Count == 0) throw new FormatException($"Sound group \"{name}\" has no layers");
         int variants = Math.Max(1, recipe.Variants);
         var clips = new List<AudioClip>(variants);
         for (int v = 0; v < variants; v++)
         {
-            clips.Add(RenderGroup(variants == 1 ? name : $"{name}#{v + 1}", name, recipe, sampleRate, v, scratch));
+            clips.Add(RenderGroup(variants == 1 ? name : $"{name}#{v + 1}", name, recipe, sampleRate, v, scratch, loudness));
         }
         return Configure(new SoundGroup(name, clips), name, recipe);
     }
 
-    private static SoundGroup FromSong(string name, GroupRecipe recipe, ReadOnlySpan<float> stereo, int sampleRate, ScratchBuffers scratch)
+    private static SoundGroup FromSong(string name, GroupRecipe recipe, ReadOnlySpan<float> stereo, int sampleRate, ScratchBuffers scratch, float? loudness)
     {
         int frames = stereo.Length / 2;
         var rented = scratch.Rent(frames);
         var mono = rented.AsSpan(0, frames);
         for (int i = 0; i < frames; i++) mono[i] = 0.5f * (stereo[2 * i] + stereo[2 * i + 1]);
-        Effects.Normalize(mono, recipe.Peak);
+        Level(mono, 1, sampleRate, recipe.Peak, loudness);
         var clip = AudioClip.Pcm16From(name, mono, 1, sampleRate);
         scratch.Return(rented);
         return Configure(new SoundGroup(name, new[] { clip }), name, recipe);
@@ -121,7 +132,7 @@ public static class SoundSynthesizer
 
     /// <summary>Renders one variation of a group to a mono 16-bit clip.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static AudioClip RenderGroup(string clipName, string name, GroupRecipe recipe, int sampleRate, int variant, ScratchBuffers scratch)
+    private static AudioClip RenderGroup(string clipName, string name, GroupRecipe recipe, int sampleRate, int variant, ScratchBuffers scratch, float? loudness)
     {
         int seed = StableHash(name) + variant * 7919;
         var pick = new NoiseSource(seed);
@@ -157,9 +168,14 @@ public static class SoundSynthesizer
             }
 
             float length = recipe.Length ?? end;
-            float loopFade = recipe.Loop ? MathF.Min(0.5f, length * 0.25f) : 0f;
-            float tail = !recipe.Loop && recipe.Echo != null && recipe.Length == null ? EchoTail(recipe.Echo) : 0f;
-            int frames = Math.Max(1, (int)MathF.Ceiling((length + loopFade + tail) * sampleRate));
+            if (recipe.Loop)
+            {
+                var loop = MixLoop(layers, length, sampleRate, recipe.Echo, scratch, rendered);
+                Level(loop, 1, sampleRate, recipe.Peak, loudness);
+                return AudioClip.Pcm16From(clipName, loop, 1, sampleRate);
+            }
+            float tail = recipe.Echo != null && recipe.Length == null ? EchoTail(recipe.Echo) : 0f;
+            int frames = Math.Max(1, (int)MathF.Ceiling((length + tail) * sampleRate));
             var mixBuffer = scratch.Rent(frames);
             rendered.Add(mixBuffer);
             var mix = mixBuffer.AsSpan(0, frames);
@@ -172,14 +188,61 @@ public static class SoundSynthesizer
             }
             if (recipe.Echo != null) Effects.Echo(mix, recipe.Echo, sampleRate, scratch);
             Effects.BlockDc(mix, sampleRate);
-            if (recipe.Loop) mix = Effects.CrossFadeLoop(mix, (int)(length * sampleRate), (int)(loopFade * sampleRate));
-            Effects.Normalize(mix, recipe.Peak);
+            Level(mix, 1, sampleRate, recipe.Peak, loudness);
             return AudioClip.Pcm16From(clipName, mix, 1, sampleRate);
         }
         finally
         {
             foreach (var buffer in rendered) scratch.Return(buffer);
         }
+    }
+
+    /// <summary>
+    /// A loop of <paramref name="length"/> seconds. Layers that last the whole loop (beds of noise,
+    /// hums) run on past the end and are cross-faded into the start so they carry on without a
+    /// seam; every other layer is an event, laid in at its time round the loop, so one at 0 s keeps
+    /// its full strength and one that rings past the end finishes at the start.
+    /// </summary>
+    private static Span<float> MixLoop(List<(float at, float[] samples, int count, float gain)> layers, float length,
+        int sampleRate, EchoRecipe? echo, ScratchBuffers scratch, List<float[]> rented)
+    {
+        int loopFrames = Math.Max(1, (int)MathF.Round(length * sampleRate));
+        // Short: a sparse event inside a bed (a drip in a drip texture) that falls in the fade is faded with it.
+        int fadeFrames = (int)(MathF.Min(BedFade, length * 0.25f) * sampleRate);
+        var bedBuffer = scratch.Rent(loopFrames + fadeFrames);
+        var eventBuffer = scratch.Rent(loopFrames);
+        rented.Add(bedBuffer);
+        rented.Add(eventBuffer);
+        var bed = bedBuffer.AsSpan(0, loopFrames + fadeFrames);
+        var events = eventBuffer.AsSpan(0, loopFrames);
+        foreach (var (at, samples, count, gain) in layers)
+        {
+            int offset = (int)(at * sampleRate);
+            if (offset <= loopFrames / 20 && offset + count >= loopFrames)
+            {
+                int n = Math.Min(count, bed.Length - offset);
+                for (int i = 0; i < n; i++) bed[offset + i] += samples[i] * gain;
+                continue;
+            }
+            for (int i = 0, to = offset % loopFrames; i < count; i++)
+            {
+                events[to] += samples[i] * gain;
+                if (++to == loopFrames) to = 0;
+            }
+        }
+        Effects.BlockDc(bed, sampleRate);
+        Effects.BlockDc(events, sampleRate);
+        var loop = Effects.CrossFadeLoop(bed, loopFrames, fadeFrames);
+        for (int i = 0; i < loopFrames; i++) loop[i] += events[i];
+        if (echo != null) Effects.EchoLoop(loop, echo, sampleRate, scratch);
+        return loop;
+    }
+
+    /// <summary>The loudest sample to <paramref name="peak"/>, then to the loudness when there is one.</summary>
+    internal static void Level(Span<float> samples, int channels, int sampleRate, float peak, float? loudness)
+    {
+        Effects.Normalize(samples, peak);
+        if (loudness is float target) Loudness.LevelTo(samples, channels, sampleRate, target);
     }
 
     private static float EchoTail(EchoRecipe echo)

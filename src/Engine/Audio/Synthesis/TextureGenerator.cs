@@ -97,14 +97,24 @@ internal static class TextureGenerator
         float to = (r.ToHz ?? r.Hz) * ctx.FrequencyScale;
         float length = buffer.Length / (float)sr;
         float glide = MathF.Max(r.Glide ?? length, 1e-3f);
+        float slip = Math.Clamp(r.Slip, 0f, 1f), wander = 0f;
         double t = 0;
         while (true)
         {
             int i = (int)(t * sr);
             if (i >= buffer.Length) break;
             float hz = from * MathF.Pow(to / from, MathF.Min((float)t / glide, 1f));
-            buffer[i] += rng.Range(0.6f, 1f);
-            float period = 1f / MathF.Max(hz, 1f);
+            float amp = rng.Range(0.6f, 1f), period = 1f / MathF.Max(hz, 1f);
+            if (slip > 0f)
+            {
+                // Stick-slip: the rate drifts, a fast run of slips is softer, and now and then the
+                // surfaces hold for a moment and let go with a harder click.
+                wander = wander * 0.92f + slip * 0.5f * (rng.Next01() * 2f - 1f);
+                period *= MathF.Exp(wander);
+                amp *= MathF.Min(1.6f, MathF.Exp(0.8f * wander));
+                if (rng.Next01() < slip * 0.05f) { period *= 2f + 4f * rng.Next01(); amp = 1.5f; }
+            }
+            buffer[i] += amp;
             t += period * (1f + r.Jitter * (rng.Next01() * 2f - 1f));
         }
         ctx.Random = rng;

@@ -13,7 +13,7 @@ namespace Tiptoe.Game.AI;
 /// Mike in his cage: the first talk tells the story, later he answers what the player shows him.
 /// The spare keys free him; anything else gets a shake of the head.
 /// </summary>
-public sealed class MikeBehaviour : Component
+public sealed class MikeBehaviour : InteractableItem
 {
     public static MikeBehaviour? instance;
     static MikeBehaviour() => InstanceSlots.Register(() => instance = null);
@@ -33,26 +33,26 @@ public sealed class MikeBehaviour : Component
     public bool startedConversation;
     public bool itemExchangeDone;
     public PuzleItemName neededItem = PuzleItemName.LLAVES_REPUESTO;
-    /// <summary>Whether the player can target him now.</summary>
-    public bool interactionAvailable = true;
     public Animator? anim;
     /// <summary>Starts when the keys have changed hands and the take-keys animation has played.</summary>
     public MikeFreedSequence? freedSequence;
     public float takeKeysSeconds = 2.5f;
 
-    public string localizedName => nameKey;
-    public string localizedInteractionName => World.GetService<Localization>()?.Translate(interactionKey) ?? interactionKey;
+    public override string localizedName => Translate(nameKey);
+    public override string localizedInteractionName => Translate(interactionKey);
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        base.Awake();
+    }
 
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
     }
 
-    protected override void Start() => Initialize();
-
-    public void Initialize() => StartRoutine(Animations());
+    protected override void Start() => StartRoutine(Animations());
 
     private IEnumerator Animations()
     {
@@ -67,7 +67,7 @@ public sealed class MikeBehaviour : Component
         }
     }
 
-    public void Interact()
+    public override void Interact()
     {
         if (!interactionAvailable) return;
         if (!startedConversation)

@@ -11,16 +11,37 @@ internal static class NeighbourhoodLinks
 {
     public static void ShowVanMap(World world) => VanBehaviour.instance?.EnableMap();
 
-    /// <summary>False while the game-completed window is not part of the game.</summary>
+    /// <summary>
+    /// Opens the game-completed window bare: the ending brings in its rate button, then its back
+    /// button and banner, one after the other. False when the window is missing.
+    /// </summary>
     public static bool ShowGameCompletedWindow(World world)
     {
-        PendingTargets.Warn(world, "Ending", "GameCompletedWindowController.ShowWindow");
-        return false;
+        if (CompleteGameWindowController.instance is not { } w)
+        {
+            PendingTargets.Warn(world, "Ending", "CompleteGameWindowController.ShowWindow");
+            return false;
+        }
+        w.ShowWindow();
+        w.rateButton.SetActive(false);
+        w.backButton.SetActive(false);
+        w.sagaBanner.SetActive(false);
+        return true;
     }
 
-    public static void ShowRateButton(World world) => PendingTargets.Warn(world, "Ending rate button", "GameCompletedWindowController.rateButton");
+    public static void ShowRateButton(World world)
+    {
+        if (CompleteGameWindowController.instance is { IsOpen: true } w) w.rateButton.SetActive(true);
+    }
 
-    public static void ShowBackButtonAndBanner(World world) => PendingTargets.Warn(world, "Ending back button", "GameCompletedWindowController.backButton, sagaBanner");
+    public static void ShowBackButtonAndBanner(World world)
+    {
+        if (CompleteGameWindowController.instance is not { IsOpen: true } w) return;
+        w.backButton.SetActive(true);
+        w.sagaBanner.SetActive(true);
+        // The keyboard's highlight moves onto the way back, so Enter leaves the ending.
+        if (w.backButton.GetComponent<Tiptoe.Engine.UI.UISelectable>() is { } back) world.GetSystem<Tiptoe.Engine.UI.CanvasSystem>()?.Focus(back);
+    }
 
     public static void RodWaitForPlayer(World world, Transform? where) => AI.RodBehaviour.instance?.RodWaitingPlayerForEnding();
 }

@@ -25,9 +25,12 @@ public sealed class TutorialController : Component
 
     public TutorialStep? currentStep => currentStepID >= 0 && currentStepID < steps.Count ? steps[currentStepID] : null;
 
+    /// <summary>Set once a location starts teaching; a place that teaches nothing (or an opening still playing) must not end steps.</summary>
+    public bool started;
+
     /// <summary>True while the tutorial runs and <paramref name="step"/> is the one being taught.</summary>
     public static bool IsCurrent(TutorialStepName step) =>
-        GameManager.instance is { tutorialEnabled: true } && instance?.currentStep?.stepName == step;
+        GameManager.instance is { tutorialEnabled: true } && instance is { started: true } && instance.currentStep?.stepName == step;
 
     protected override void Awake()
     {
@@ -43,6 +46,7 @@ public sealed class TutorialController : Component
     public void OnStartTutorial()
     {
         if (currentStep == null) return;
+        started = true;
         if (currentStepID == 0)
         {
             var hud = GameUIManager.instance;
@@ -157,5 +161,6 @@ public sealed class TutorialController : Component
     {
         foreach (var s in steps) s.completed = false;
         currentStepID = 0;
+        started = false;
     }
 }

@@ -37,7 +37,7 @@ public sealed class VanSceneBehaviour : Component
 
     protected override void Start()
     {
-        if (scene != GameScene.BARRIO) GameAudio.PlayAt(World, MusicSound, Transform.Position);
+        if (scene != GameScene.BARRIO) StartRoutine(PlayRadio());
         var registry = InteractableItemsManager.instance;
         charlie = registry?.GetPuzleItem(PuzleItemName.CHARLIE);
         lis = registry?.GetPuzleItem(PuzleItemName.LIS);
@@ -46,6 +46,13 @@ public sealed class VanSceneBehaviour : Component
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+    }
+
+    /// <summary>The radio's song; a place started on its own is up before the sounds are built, so it waits for them.</summary>
+    private System.Collections.IEnumerator PlayRadio()
+    {
+        while (GameAudio.Of(World) is { HasBank: false }) yield return null;
+        GameAudio.PlayAt(World, MusicSound, Transform.Position);
     }
 
     /// <summary>Shuts the rear doors at the start of a departure; doors already shut stay as they are.</summary>

@@ -34,7 +34,9 @@ internal static class BarrioFriends
         // The box the look ray finds, its front face on the fence line.
         var box = builder.TriggerBox("MikeInteraction", Box3.Centred(new Vector3(2.0f, 0.8f, 7.7f), new Vector3(1.2f, 1.6f, 1.4f)), go.Transform);
         box.Transform.Position = new Vector3(2.0f, 0.8f, 7.7f);
-        box.Layer = 0;
+        // Solid, so the look ray stops on him; it stands inside the cage, where nobody walks.
+        box.GetComponent<BoxCollider>()!.IsTrigger = false;
+        box.Layer = Layers.NameToLayer("Interactable");
 
         var talk = builder.Kit.Group("MikeStartConversation", go.Transform).AddComponent<TimelinePlayer>();
         talk.DurationOverride = 12f;
@@ -48,6 +50,5 @@ internal static class BarrioFriends
         }
         talk.GameObject.SetActive(false);
         mike.startConversation = talk;
-        PendingTargets.Warn(world, "Mike as something to point at", "InteractableItem (Mike's interaction)");
     }
 }

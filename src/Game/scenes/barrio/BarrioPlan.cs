@@ -26,7 +26,7 @@ public static class BarrioPlan
         BarrioSurroundings.Add(d);
         BarrioZones.Add(d);
         BarrioProps.Add(d);
-        return new LocationPlan
+        return d.Into(new LocationPlan
         {
             Scene = GameScene.BARRIO,
             Bounds = Box3.Xz(-60f, 60f, -46f, 46f),
@@ -34,22 +34,9 @@ public static class BarrioPlan
             // Late afternoon: the sun from the west-south-west, 25 degrees high.
             Sky = new SkyPlan(new Vector3(25f, 70f, 0f), Color.FromHex("#FFD8A8"), 1.1f,
                 Color.FromHex("#8A93B0") * 0.62f, Color.FromHex("#F6C28B"), Color.FromHex("#7FA6D9")),
-            Floors = d.Floors.ToArray(),
-            Walls = d.Walls.ToArray(),
-            Blocks = d.Blocks.ToArray(),
-            Doors = d.Doors.ToArray(),
-            Volumes = d.Volumes.ToArray(),
-            Zones = d.Zones.ToArray(),
             PlayerStart = BarrioZones.PlayerStart,
             RodStart = BarrioZones.RodStart,
-            HidingPlaces = d.HidingPlaces.ToArray(),
-            Ladders = d.Ladders.ToArray(),
-            Jumps = d.Jumps.ToArray(),
-            Holders = d.Holders.ToArray(),
-            Items = d.Items.ToArray(),
-            Props = d.Props.ToArray(),
-            Lights = d.Lights.ToArray(),
             Van = new VanPlacePlan(BarrioProps.VanPose, "CLOSED_BLOCKED"),
-        };
+        });
     }
 }

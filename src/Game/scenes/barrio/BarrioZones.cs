@@ -61,9 +61,13 @@ internal static class BarrioZones
 
         HidingPlaces(d);
         Ladders(d);
-        d.Jumps.Add(new JumpPlan("JumpBackFence", new Vector3(-18f, 0.75f, -31.2f), new Vector3(-18f, 0.75f, -33f), 1.3f, 0.8f));
-        d.Jumps.Add(new JumpPlan("JumpParkFence", new Vector3(-15.2f, 0.75f, 20f), new Vector3(-12.8f, 0.75f, 20f), 1.4f, 0.8f));
-        d.Jumps.Add(new JumpPlan("JumpShopRoof", new Vector3(42.6f, 4.6f, 15f), new Vector3(40.4f, 0.6f, 15f), 0.8f, 0.9f, FixHeightToPlayer: false, OneWay: true));
+        // Each jump is offered where its fence (or the roof's lip) is looked at.
+        d.Jumps.Add(new JumpPlan("JumpBackFence", new Vector3(-18f, 0.75f, -31.2f), new Vector3(-18f, 0.75f, -33f), 1.3f, 0.8f)
+        { Collider = Box3.Centred(new Vector3(-18f, 0.75f, -32.1f), new Vector3(1.2f, 1.2f, 0.3f)), Kind = "FENCE", StartSound = "jump_start" });
+        d.Jumps.Add(new JumpPlan("JumpParkFence", new Vector3(-15.2f, 0.75f, 20f), new Vector3(-12.8f, 0.75f, 20f), 1.4f, 0.8f)
+        { Collider = Box3.Centred(new Vector3(-14f, 0.75f, 20f), new Vector3(0.3f, 1.2f, 1.2f)), Kind = "FENCE", StartSound = "jump_start" });
+        d.Jumps.Add(new JumpPlan("JumpShopRoof", new Vector3(42.6f, 4.6f, 15f), new Vector3(40.4f, 0.6f, 15f), 0.8f, 0.9f, FixHeightToPlayer: false, OneWay: true)
+        { Collider = Box3.Centred(new Vector3(42.0f, 4.3f, 15f), new Vector3(0.3f, 0.6f, 1.2f)), Kind = "ROOF_EDGE", StartSound = "jump_start" });
     }
 
     private static void Zone(PlanDraft d, string name, ZoneKind kind, Box3[] boxes, string[] connected, params WaypointPlan[] waypoints) =>

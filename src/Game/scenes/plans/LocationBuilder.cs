@@ -22,6 +22,7 @@ public sealed class LocationBuilder
     private readonly Dictionary<string, Action<GameObject, PropPlan>> _props = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Action<GameObject, VolumePlan>> _volumes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Action<GameObject, DoorPlan>> _doors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<GameObject, WayPointsZoneBehaviour>> _zones = new(StringComparer.Ordinal);
 
     public LocationBuilder(World world)
     {
@@ -29,6 +30,8 @@ public sealed class LocationBuilder
         Kit = new SceneKit(world);
         // Pure drawing: a body and nothing else.
         _props["Decoration"] = (_, _) => { };
+        var propKit = new PropKit(world);
+        _props["Drawer"] = (go, p) => PlanDrawers.Make(propKit, go, p);
         _doors["Door"] = (pivot, d) => PlanDoors.Make<Props.Door>(pivot, d);
         _doors["RoomDoor"] = (pivot, d) => PlanDoors.Make<Props.RoomDoor>(pivot, d);
         PlanProps.Register(this);
@@ -43,6 +46,8 @@ public sealed class LocationBuilder
     public LocationBuilder Prop(string component, Action<GameObject, PropPlan> make) { _props[component] = make; return this; }
     public LocationBuilder Volume(string component, Action<GameObject, VolumePlan> make) { _volumes[component] = make; return this; }
     public LocationBuilder Door(string component, Action<GameObject, DoorPlan> make) { _doors[component] = make; return this; }
+    /// <summary>A zone whose component is the location's own (a hut reached through its doors).</summary>
+    public LocationBuilder Zone(string name, Func<GameObject, WayPointsZoneBehaviour> make) { _zones[name] = make; return this; }
 
     public GameObject Get(string name) => Built.TryGetValue(name, out var go) ? go : throw new KeyNotFoundException($"The plan has no '{name}'");
 
@@ -62,15 +67,17 @@ public sealed class LocationBuilder
         var props = Kit.Group("Props", root.Transform);
         foreach (var h in plan.Holders) Remember("Holder" + h.Id, Holder(h));
         foreach (var p in plan.Props) Remember(p.Name, PropObject(p, props.Transform));
-        // Holders ride with their host props, which exist now.
+        // Holders ride with their host props, which exist now; one in a drawer slides out with it.
         foreach (var h in plan.Holders)
-            if (Built.TryGetValue(h.Host, out var host)) Built["Holder" + h.Id].Transform.SetParent(host.Transform, true);
+            if (Built.TryGetValue(h.Host, out var host))
+                Built["Holder" + h.Id].Transform.SetParent((host.GetComponentInChildren<Props.Drawer>(true)?.Transform ?? host.Transform), true);
         var volumes = Kit.Group("Volumes", root.Transform);
         foreach (var v in plan.Volumes) Remember(v.Name, VolumeObject(v, volumes.Transform));
         var hiding = Kit.Group("HidingPlaces", root.Transform);
         foreach (var h in plan.HidingPlaces) Remember(h.Id, HidingPlace(h, hiding.Transform));
         foreach (var l in plan.Ladders) Remember(l.Name, Ladder(l, hiding.Transform));
-        if (plan.Jumps.Count > 0) PendingTargets.Warn(_world, $"{plan.Scene} jump spots", "JumpAction");
+        foreach (var j in plan.Jumps.Where(j => j.Collider != null)) Remember(j.Name, Jump(j, hiding.Transform));
+        if (plan.Jumps.Any(j => j.Collider == null)) PendingTargets.Warn(_world, $"{plan.Scene} jump spots", "JumpAction");
         ZonesAndStarts(plan, root.Transform);
         Border(plan, root.Transform);
     }
@@ -269,20 +276,57 @@ public sealed class LocationBuilder
         return go;
     }
 
+    /// <summary>A jump between two points, offered where its collider is looked at (and, with a linked trigger, only from inside it).</summary>
+    private GameObject Jump(JumpPlan j, Transform parent)
+    {
+        var box = j.Collider!.Value;
+        var go = Kit.Group(j.Name, parent, box.Center);
+        go.SetActive(false);
+        var c = go.AddComponent<BoxCollider>();
+        c.Size = box.Size;
+        go.Layer = Layers.Interactable;
+        var jump = go.AddComponent<JumpAction>();
+        // A kind without a record of its own (a fence) keeps the plan's name for it.
+        jump.interactableItemName = Enum.TryParse<Items.InteractableItemName>(j.Kind, out var kind) ? kind : Items.InteractableItemName.NONE;
+        jump.nameKey = "kind_" + j.Kind.ToLowerInvariant();
+        jump.interactionKey = "jump";
+        jump.p1 = Kit.Group("P1", go.Transform, j.P1 - box.Center).Transform;
+        jump.p2 = Kit.Group("P2", go.Transform, j.P2 - box.Center).Transform;
+        jump.jumpHeight = j.Height;
+        jump.jumpDuration = j.Duration;
+        jump.fixHeightToPlayer = j.FixHeightToPlayer;
+        jump.start_jump_sound = j.StartSound;
+        jump.end_jump_sound = j.EndSound;
+        if (j.LinkedTrigger is { } area)
+        {
+            var t = TriggerBox("LinkedTrigger", Box3.Centred(area.Center - box.Center, area.Size), go.Transform);
+            t.AddComponent<Items.ActionLinkedTrigger>().disableOnStart = true;
+        }
+        go.SetActive(true);
+        return go;
+    }
+
+    private WayPointsZoneBehaviour LockedZone(GameObject go, ZonePlan z)
+    {
+        var zone = go.AddComponent<WayPointsZoneLocked>();
+        if (z.Door != null && Built.TryGetValue(z.Door, out var door)) zone.door = door.GetComponent<Props.ContainerBehaviour>();
+        return zone;
+    }
+
     private void ZonesAndStarts(LocationPlan plan, Transform root)
     {
         var group = Kit.Group("Zones", root);
         foreach (var z in plan.Zones)
         {
             var go = Kit.Group(z.Name, group.Transform);
-            WayPointsZoneBehaviour zone = z.Kind switch
+            WayPointsZoneBehaviour zone = _zones.TryGetValue(z.Name, out var own) ? own(go) : z.Kind switch
             {
                 ZoneKind.StartRoom => go.AddComponent<WayPointsStartRoomZone>(),
                 ZoneKind.EnableRod => go.AddComponent<WayPointsZoneEnableRod>(),
-                // Zones that a door closes behave as plain ones until the doors can say they are locked.
+                // Shut off while its door is locked or blocked, so no waypoint behind it is chosen.
+                ZoneKind.Locked => LockedZone(go, z),
                 _ => go.AddComponent<WayPointsZoneBehaviour>(),
             };
-            if (z.Kind == ZoneKind.Locked) PendingTargets.Warn(_world, "Zones locked by a door", "WayPointsZoneLocked");
             foreach (var box in z.Boxes)
             {
                 var c = go.AddComponent<BoxCollider>();

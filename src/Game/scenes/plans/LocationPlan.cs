@@ -130,7 +130,16 @@ public sealed record LadderPlan(string Name, Box3 Volume, (Vector3 Bottom, Vecto
     public IReadOnlyList<BlockPlan> Prop { get; init; } = Array.Empty<BlockPlan>();
 }
 
-public sealed record JumpPlan(string Name, Vector3 P1, Vector3 P2, float Height, float Duration, bool FixHeightToPlayer = true, bool OneWay = false);
+public sealed record JumpPlan(string Name, Vector3 P1, Vector3 P2, float Height, float Duration, bool FixHeightToPlayer = true, bool OneWay = false)
+{
+    /// <summary>What the look ray finds (a window's outer half); a jump without one is not built yet.</summary>
+    public Box3? Collider { get; init; }
+    /// <summary>The volume the player must stand in for the jump to be offered.</summary>
+    public Box3? LinkedTrigger { get; init; }
+    public string Kind { get; init; } = "VENTANA";
+    public string StartSound { get; init; } = "window_climb";
+    public string EndSound { get; init; } = "jump_land";
+}
 
 /// <summary>An item holder: its ID and the prop (drawer, shelf) it rides with.</summary>
 public sealed record HolderPlan(int Id, string Host, Pose Pose);

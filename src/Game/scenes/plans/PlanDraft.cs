@@ -23,6 +23,24 @@ public sealed class PlanDraft
     public List<PropPlan> Props { get; } = new();
     public List<LightPlan> Lights { get; } = new();
 
+    /// <summary>The finished plan: the location's own head (scene, bounds, sky, starts, van) with everything drawn here.</summary>
+    public LocationPlan Into(LocationPlan head) => head with
+    {
+        Floors = Floors.ToArray(),
+        Walls = Walls.ToArray(),
+        Blocks = Blocks.ToArray(),
+        Doors = Doors.ToArray(),
+        Volumes = Volumes.ToArray(),
+        Zones = Zones.ToArray(),
+        HidingPlaces = HidingPlaces.ToArray(),
+        Ladders = Ladders.ToArray(),
+        Jumps = Jumps.ToArray(),
+        Holders = Holders.ToArray(),
+        Items = Items.ToArray(),
+        Props = Props.ToArray(),
+        Lights = Lights.ToArray(),
+    };
+
     public void Floor(string name, float x0, float x1, float z0, float z1, float top, Material m, string surface, float thickness = 0.2f) =>
         Floors.Add(new FloorPlan(name, x0, x1, z0, z1, top, m, surface, thickness));
 

@@ -29,6 +29,9 @@ public static class PlanProps
             a.tryInteractionKey = "kind_" + p.Kind.ToLowerInvariant() + "_try";
         });
         b.Prop("UsePuzleAction", (go, p) => UseAction(go, p));
+        b.Prop("UseAnimationAction", (go, p) => PlanPassages.AnimationPassage(b.Kit.World, go, p));
+        b.Prop("PushRoofBehaviour", (go, p) => PlanPassages.RoofTile(go, p));
+        b.Prop("CardboardBoxPushBehaviour", (go, p) => PlanPassages.CardboardBox(go, p));
         b.Prop("RodItemsBehaviour", (go, p) => go.AddComponent<Props.RodItemsBehaviour>());
         b.Prop("CageBehaviour", (go, p) =>
         {
@@ -53,6 +56,7 @@ public static class PlanProps
             bin.hasCode = Field(p.Fields, "hasCode") == "true";
             bin.tryInteractionMessage = Field(p.Fields, "message");
         });
+        b.Volume("HintPuzleTrigger", (go, v) => go.AddComponent<Hints.HintPuzleTrigger>().puzleName = Puzzle(Field(v.Fields, "puzle")));
         b.Volume("TriggerPuzleAction", (go, v) => go.AddComponent<TriggerPuzleAction>().triggerPuzleName = Puzzle(Field(v.Fields, "triggerPuzleName")));
     }
 

@@ -142,7 +142,7 @@ public sealed class ItemsShowcaseBuilder : ISceneBuilder
     private static void AddWindowClip()
     {
         var clips = SimpleSmoothMouseLookClips();
-        if (clips == null || clips.GetLength(WindowClip) > 0f) return;
+        if (clips == null || clips.HasClip(WindowClip)) return;
         clips.AddClip(new AnimationClip(WindowClip, 1.4f).SetPositionKeys("",
             (0f, Vector3.Zero), (0.45f, new Vector3(0f, 0.15f, 0.35f)), (0.9f, new Vector3(0f, 0.2f, 1.1f)), (1.4f, new Vector3(0f, 0.15f, 1.85f))));
     }

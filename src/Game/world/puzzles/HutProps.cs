@@ -67,8 +67,9 @@ public sealed class CuerdaPersianaBehaviour : UsePuzleItemAction
             return;
         }
         interactionAvailable = false;
-        PendingTargets.Warn(World, "CuerdaPersianaBehaviour.InteractAction", "the hut's controller (CortarCuerda)");
-        rope?.CortarCuerda();
+        // The hut's controller keeps count of the ropes; elsewhere (the showcase) the rope just falls apart.
+        if (Gameplay.GamePlayController.instance is Gameplay.GameplayControllerCaseta hut) hut.CortarCuerda(rope?.entera);
+        else rope?.CortarCuerda();
     }
 }
 

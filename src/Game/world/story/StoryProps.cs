@@ -92,6 +92,7 @@ public sealed class RodDiary : InteractableItem
             closed?.SetActive(false);
             return;
         }
-        PendingTargets.Warn(World, "RodDiary.Interact", "the diary window (RodDiaryWindowController.ShowWindow)");
+        if (UI.RodDiaryWindowController.instance is { } window) window.ShowWindow();
+        else PendingTargets.Warn(World, "RodDiary.Interact", "the diary window (RodDiaryWindowController.ShowWindow)");
     }
 }
