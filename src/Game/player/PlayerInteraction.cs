@@ -24,7 +24,11 @@ public sealed class PlayerInteraction : Component
     };
 
     public bool canInteract = true;
-    public float interactionDistance = 1.5f;
+    /// <summary>
+    /// Reach from the eyes. The eyes ride 1.7 m over the feet, so 1.5 m would never reach the floor
+    /// standing: 2.2 m lets a dropped item be taken from where it lies, about a step ahead.
+    /// </summary>
+    public float interactionDistance = 2.2f;
     public float interactionCheckDistance = 10f;
     public LayerMask interactionLayers = LayerMask.GetMask("Default", "Interactable", "PuzleItem", "Motorbike");
     public LayerMask interactionLayersWithFishingRod = LayerMask.GetMask("Default", "Interactable", "PuzleItem", "Motorbike", "Water");

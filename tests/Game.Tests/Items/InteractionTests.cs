@@ -46,7 +46,8 @@ public class InteractionTests
 
     [Theory]
     [InlineData(1.0f, true)]
-    [InlineData(1.6f, false)]
+    [InlineData(2.0f, true)]
+    [InlineData(2.4f, false)]
     public void A_target_within_reach_shows_its_name_and_button_and_one_farther_only_stops_the_ray(float distance, bool usable)
     {
         using var game = PlayThrough.Start();
@@ -60,6 +61,22 @@ public class InteractionTests
 
         GamePlayController.instance!.OnClickInteract();
         Assert.Equal(usable ? 1 : 0, crate.interactions);
+    }
+
+    [Fact]
+    public void Standing_the_player_reaches_a_box_lying_on_the_floor_a_step_ahead()
+    {
+        using var game = PlayThrough.Start();
+        PlayThrough.Place(game, L.OnStreet, 0f, 50f);
+        game.Frames(2);
+        var feet = PlayThrough.Player.Transform.Position - new Vector3(0f, 0.6f, 0f);
+        var go = game.World.CreateObject("Crate");
+        go.Layer = Layers.Interactable;
+        go.Transform.Position = feet + new Vector3(0f, 0.15f, 1.3f);
+        go.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 0.3f, 0.3f);
+        go.AddComponent<Crate>();
+        game.Frames(3);
+        Assert.True(Interaction.hasInteraction, $"the look ray stopped {Vector3.Distance(PlayThrough.Look.camTransform!.Position, Interaction.lastHitPosition):0.00} m away");
     }
 
     [Fact]
