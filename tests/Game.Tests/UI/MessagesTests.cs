@@ -86,7 +86,7 @@ public class MessagesTests
 
     [Theory]
     [InlineData("English", "message_nextscene", "the Hut", "Heading to the Hut")]
-    [InlineData("Spanish", "message_nextscene", "la Caseta", "Rumbo a la Caseta")]
+    [InlineData("Spanish", "message_nextscene", "la Caseta", "Próximo destino: la Caseta")]
     [InlineData("English", "no_such_term {0}", "x", "no_such_term x")]
     public void Replace_puts_the_value_in_place_of_the_marker(string language, string term, string value, string shown)
     {
