@@ -83,6 +83,13 @@ public abstract class HintSectionBase<TData> : Component where TData : class
     }
 
     protected static void Show(GameObject? go, bool on) => go?.SetActive(on);
+
+    /// <summary>Bought, a section shows what it reveals and hides its video button; not yet bought, the reverse.</summary>
+    protected void ShowRevealed(bool bought, params GameObject?[] revealed)
+    {
+        Show(videoButton, !bought);
+        foreach (var part in revealed) Show(part, bought);
+    }
     protected void Show(Component? c, bool on) => c?.GameObject.SetActive(on);
 
     protected string Translate(string term) => World.GetService<Localization>()?.Translate(term) ?? term;

@@ -29,21 +29,12 @@ public sealed class Hint_PuzleItem_LinkedPuzle : Hint_PuzleItem_InfoBase
         if (mData.linkedPuzleUnlocked) OnContentUnlocked(); else OnContentLocked();
     }
 
-    public override void OnContentUnlocked()
-    {
-        Show(videoButton, false);
-        Show(linkedButton, true);
-        Show(linkedIcon, true);
-        Show(informationText, true);
-    }
+    public override void OnContentUnlocked() => ShowRevealed(true, linkedButton, linkedIcon?.GameObject, informationText?.GameObject);
 
     public override void OnContentLocked()
     {
         base.OnContentLocked();
-        Show(videoButton, true);
-        Show(linkedButton, false);
-        Show(linkedIcon, false);
-        Show(informationText, false);
+        ShowRevealed(false, linkedButton, linkedIcon?.GameObject, informationText?.GameObject);
     }
 
     public override void OnClickLinkedIcon()

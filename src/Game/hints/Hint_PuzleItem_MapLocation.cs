@@ -23,21 +23,12 @@ public sealed class Hint_PuzleItem_MapLocation : Hint_PuzleItem_InfoBase
         if (mData.locationUnlocked) OnContentUnlocked(); else OnContentLocked();
     }
 
-    public override void OnContentUnlocked()
-    {
-        Show(videoButton, false);
-        Show(linkedIcon, true);
-        Show(informationText, true);
-        Show(unlockedContentBackground, true);
-    }
+    public override void OnContentUnlocked() => ShowRevealed(true, linkedIcon?.GameObject, informationText?.GameObject, unlockedContentBackground);
 
     public override void OnContentLocked()
     {
         base.OnContentLocked();
-        Show(videoButton, true);
-        Show(linkedIcon, false);
-        Show(informationText, false);
-        Show(unlockedContentBackground, false);
+        ShowRevealed(false, linkedIcon?.GameObject, informationText?.GameObject, unlockedContentBackground);
     }
 
     public override void OnVideoWatched()

@@ -20,19 +20,12 @@ public sealed class Hint_Puzle_Description : Hint_Puzle_InfoBase
         if (mData.infoUnlocked) OnContentUnlocked(); else OnContentLocked();
     }
 
-    public override void OnContentUnlocked()
-    {
-        Show(videoButton, false);
-        Show(informationText, true);
-        Show(unlockedContentBackground, true);
-    }
+    public override void OnContentUnlocked() => ShowRevealed(true, informationText?.GameObject, unlockedContentBackground);
 
     public override void OnContentLocked()
     {
         base.OnContentLocked();
-        Show(videoButton, true);
-        Show(informationText, false);
-        Show(unlockedContentBackground, false);
+        ShowRevealed(false, informationText?.GameObject, unlockedContentBackground);
     }
 
     public override void OnVideoWatched()
