@@ -32,8 +32,8 @@ public static class GameplayFrameHarness
             return 1;
         }
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) && f > 0 ? f : DefaultFrames;
-        string? shot = Option(args, "--shot");
-        float[]? pose = Option(args, "--at")?.Split(',').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+        string? shot = HarnessSteps.Option(args, "--shot");
+        float[]? pose = HarnessSteps.Numbers(args, "--at");
         var folder = Directory.CreateTempSubdirectory("tiptoe-frames-").FullName;
         try
         {
@@ -42,9 +42,9 @@ public static class GameplayFrameHarness
                 Paths = new AppPaths(Path.Combine(folder, "config"), Path.Combine(folder, "state")),
                 RandomSeed = 7,
             });
-            float[]? rod = Option(args, "--rod")?.Split(',').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+            float[]? rod = HarnessSteps.Numbers(args, "--rod");
             bool debugView = args.Contains("--debug-view");
-            var qualityOption = Option(args, "--quality");
+            var qualityOption = HarnessSteps.Option(args, "--quality");
             bool auto = qualityOption == "auto";
             int? quality = auto ? null : int.TryParse(qualityOption, out var q) ? q : 2;
             using var host = new DesktopHost(world, new HostOptions
@@ -62,20 +62,20 @@ public static class GameplayFrameHarness
             // Free play: no tutorial, and the neighbourhood's opening skipped as its skip button does.
             else world.RequireService<KeyValueStore>().SetInt("tutorial_enabled", 0);
             TiptoeGame.Boot(world);
-            Until(world, () => world.Scenes.ActiveScene.BuildIndex == SceneTable.Menu && TransitionManager.instance is { loading: false });
+            HarnessSteps.Until(world, () => world.Scenes.ActiveScene.BuildIndex == SceneTable.Menu && TransitionManager.instance is { loading: false }, 60);
             FirstMenuController.instance!.OnLoadGame();
             if (!testNeighbourhood)
             {
-                Until(world, () => Tiptoe.Game.Gameplay.GamePlayController.instance is Tiptoe.Game.Gameplay.GameplayControllerNeighborhood { playerStartAnimation.IsPlaying: true });
+                HarnessSteps.Until(world, () => Tiptoe.Game.Gameplay.GamePlayController.instance is Tiptoe.Game.Gameplay.GameplayControllerNeighborhood { playerStartAnimation.IsPlaying: true }, 60);
                 Tiptoe.Game.Gameplay.GamePlayController.instance!.SkipIntro();
-                Until(world, () => Tiptoe.Game.Gameplay.GamePlayController.instance!.gameplayState == GameplayState.Playing);
+                HarnessSteps.Until(world, () => Tiptoe.Game.Gameplay.GamePlayController.instance!.gameplayState == GameplayState.Playing, 60);
             }
-            Until(world, () => world.Scenes.ActiveScene.BuildIndex == SceneTable.Neighbourhood && PlayerController.instance is { canMove: true });
+            HarnessSteps.Until(world, () => world.Scenes.ActiveScene.BuildIndex == SceneTable.Neighbourhood && PlayerController.instance is { canMove: true }, 60);
             if (rod is { Length: 3 }) WakeRod(rod);
-            if (Option(args, "--rod-do") is { } operation) world.Messages.Send(Tiptoe.Game.AI.RodBehaviour.instance!.GameObject, operation, null);
-            if (Option(args, "--noise")?.Split(',').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray() is { Length: 3 } noise)
+            if (HarnessSteps.Option(args, "--rod-do") is { } operation) world.Messages.Send(Tiptoe.Game.AI.RodBehaviour.instance!.GameObject, operation, null);
+            if (HarnessSteps.Numbers(args, "--noise") is { Length: 3 } noise)
                 world.CreateObject("NoiseMaker").AddComponent<NoiseMaker>().At = noise;
-            if (pose is { Length: 5 }) Stand(world, pose);
+            if (pose is { Length: 5 }) HarnessSteps.Stand(world, pose);
             // The host writes the device input each frame; this walks over it.
             else world.CreateObject("Walker").AddComponent<CircleWalker>();
             host.Run();
@@ -92,23 +92,7 @@ public static class GameplayFrameHarness
         }
     }
 
-    private static string? Option(string[] args, string name)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
-    }
 
-    private static void Stand(World world, float[] pose)
-    {
-        var player = PlayerController.instance!;
-        var look = SimpleSmoothMouseLook.instance!;
-        player.Transform.Position = new System.Numerics.Vector3(pose[0], pose[1], pose[2]);
-        look.desiredX = pose[3];
-        look.desiredY = pose[4];
-        for (int i = 0; i < 60; i++) world.Tick(1f / 60f);
-        // The mouse of the window stays out of the picture.
-        look.canLook = false;
-    }
 
     private static void WakeRod(float[] at)
     {
@@ -118,11 +102,6 @@ public static class GameplayFrameHarness
         rod.Transform.EulerAngles = new System.Numerics.Vector3(0f, at[2], 0f);
     }
 
-    private static void Until(World world, Func<bool> condition)
-    {
-        for (int i = 0; i < 60 * 60 && !condition(); i++) world.Tick(1f / 60f);
-        if (!condition()) throw new InvalidOperationException("The game did not reach the expected scene");
-    }
 
     private sealed class NoiseMaker : Component
     {

@@ -27,8 +27,8 @@ public static class HutFrameHarness
             return 1;
         }
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) && f > 0 ? f : DefaultFrames;
-        string? shot = Option(args, "--shot");
-        float[]? pose = Option(args, "--at")?.Split(',').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+        string? shot = HarnessSteps.Option(args, "--shot");
+        float[]? pose = HarnessSteps.Numbers(args, "--at");
         var folder = Directory.CreateTempSubdirectory("tiptoe-frames-").FullName;
         try
         {
@@ -40,9 +40,9 @@ public static class HutFrameHarness
             using var host = new DesktopHost(world, new HostOptions { Frames = frames + Warmup, Uncapped = true, Quality = 2, ScreenshotPath = shot }, Array.Empty<string>());
             world.RequireService<KeyValueStore>().SetInt("tutorial_enabled", 0);
             TiptoeGame.Start(world, 5);
-            Until(world, () => world.Scenes.ActiveScene.BuildIndex == 5 && PlayerController.instance is { canMove: true });
+            HarnessSteps.Until(world, () => world.Scenes.ActiveScene.BuildIndex == 5 && PlayerController.instance is { canMove: true }, 90);
             GamePlayController.instance!.OnPlayerFinallyDie();
-            Until(world, () => world.Scenes.ActiveScene.BuildIndex == 4 && GamePlayController.instance is GameplayControllerCaseta { gameplayState: GameplayState.Playing });
+            HarnessSteps.Until(world, () => world.Scenes.ActiveScene.BuildIndex == 4 && GamePlayController.instance is GameplayControllerCaseta { gameplayState: GameplayState.Playing }, 90);
             for (int i = 0; i < 30; i++) world.Tick(1f / 60f);
             var hut = (GameplayControllerCaseta)GamePlayController.instance!;
             if (args.Contains("--escape"))
@@ -51,16 +51,7 @@ public static class HutFrameHarness
                 hut.persiana!.Interact();
                 for (int i = 0; i < 120; i++) world.Tick(1f / 60f);
             }
-            if (pose is { Length: 5 })
-            {
-                var player = PlayerController.instance!;
-                var look = SimpleSmoothMouseLook.instance!;
-                player.Transform.Position = new System.Numerics.Vector3(pose[0], pose[1], pose[2]);
-                look.desiredX = pose[3];
-                look.desiredY = pose[4];
-                for (int i = 0; i < 60; i++) world.Tick(1f / 60f);
-                look.canLook = false;
-            }
+            if (pose is { Length: 5 }) HarnessSteps.Stand(world, pose);
             host.Run();
             Console.WriteLine(FrameStats.Of(host.FrameTimes.Skip(Warmup).ToList()).ToLine());
             var stats = host.Renderer.Stats;
@@ -74,15 +65,5 @@ public static class HutFrameHarness
         }
     }
 
-    private static string? Option(string[] args, string name)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
-    }
 
-    private static void Until(World world, Func<bool> condition)
-    {
-        for (int i = 0; i < 60 * 90 && !condition(); i++) world.Tick(1f / 60f);
-        if (!condition()) throw new InvalidOperationException("The game did not reach the expected scene");
-    }
 }
