@@ -30,26 +30,17 @@ public sealed class BarrioSceneBuilder : ISceneBuilder, IPlannedScene
             .Volume("SecretEndingRodTrigger", (go, v) => go.AddComponent<SecretEndingRodTrigger>());
         builder.Build(plan);
 
-        var controllerObject = world.CreateObject("GameplayController");
-        var c = controllerObject.AddComponent<GameplayControllerNeighborhood>();
-        c.scene = GameScene.BARRIO;
-        c.playlistName = "Barrio";
-        c.leaveSceneFadeTime = 2f;
-        PauseWindowBuilder.Build(world, controllerObject.Transform);
-        controllerObject.AddComponent<ItemHolderSceneController>();
-
-        var van = VanBuilder.Build(world, GameScene.BARRIO, plan.Van!.Pose.Position, plan.Van.Pose.Yaw);
-        c.van_gameplay = van.Root;
+        var c = LocationScaffold.Controller<GameplayControllerNeighborhood>(world, plan, "Barrio");
+        var controllerObject = c.GameObject;
+        var van = LocationScaffold.Van(world, plan, c);
         c.leftVanDoor = van.LeftLeaf.GameObject;
         c.rightVanDoor = van.RightLeaf.GameObject;
         c.padlockPieces = PadlockPieces(van.Root);
-        c.endingVan = BarrioVanStandIn.Build(builder, "endingVan", plan.Van.Pose);
+        c.endingVan = BarrioVanStandIn.Build(builder, "endingVan", plan.Van!.Pose);
         c.leftVanDoorFinal = c.endingVan.Transform.Find("RearDoorLeft")?.GameObject;
         c.rightVanDoorFinal = c.endingVan.Transform.Find("RearDoorRight")?.GameObject;
         c.endingVan.SetActive(false);
-        var nav = world.CreateObject("Navigation").AddComponent<LocationNavigation>();
-        nav.min = plan.Bounds.Min - new Vector3(1f, 1f, 1f);
-        nav.max = plan.Bounds.Max + new Vector3(1f, 2f, 1f);
+        LocationScaffold.Navigation(world, plan, below: 1f);
         Ambience(world, builder, c);
 
         c.home_door = builder.Get("HomeDoor");

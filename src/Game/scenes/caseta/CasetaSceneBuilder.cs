@@ -29,19 +29,10 @@ public sealed class CasetaSceneBuilder : ISceneBuilder, IPlannedScene
         builder.Zone(CasetaZones.Cell, go => go.AddComponent<WayPointsZoneCaseta>());
         builder.Build(plan);
 
-        var controllerObject = world.CreateObject("GameplayController");
-        var c = controllerObject.AddComponent<GameplayControllerCaseta>();
-        c.scene = GameScene.CASETA;
-        c.playlistName = "Caseta";
-        c.leaveSceneFadeTime = 2f;
-        PauseWindowBuilder.Build(world, controllerObject.Transform);
-        controllerObject.AddComponent<ItemHolderSceneController>();
-
-        var van = VanBuilder.Build(world, GameScene.CASETA, plan.Van!.Pose.Position, plan.Van.Pose.Yaw);
-        c.van_gameplay = van.Root;
-        var nav = world.CreateObject("Navigation").AddComponent<LocationNavigation>();
-        nav.min = plan.Bounds.Min - new Vector3(1f, 2f, 1f);
-        nav.max = plan.Bounds.Max + new Vector3(1f, 2f, 1f);
+        var c = LocationScaffold.Controller<GameplayControllerCaseta>(world, plan, "Caseta");
+        var controllerObject = c.GameObject;
+        var van = LocationScaffold.Van(world, plan, c);
+        LocationScaffold.Navigation(world, plan, below: 2f);
 
         c.persiana = builder.Get("persiana").GetComponentInChildren<VerticalDoor>(true);
         c.cuerdas = pieces.Ropes;
