@@ -25,6 +25,8 @@ public sealed class DesktopActionKeys : Component
         public bool LeftMouse { get; init; }
         public DriveButtonBehaviour? Drive { get; init; }
         public bool Holding { get; set; }
+        /// <summary>Run by the key while the button is hidden (pause during the tutorial); null: nothing.</summary>
+        public Action? WhileHidden { get; init; }
     }
 
     private readonly List<Shortcut> _shortcuts = new();
@@ -61,11 +63,14 @@ public sealed class DesktopActionKeys : Component
         }
     }
 
-    /// <summary>Binds keys, gamepad buttons and optionally the left mouse button (while the cursor is locked) to a button.</summary>
-    public void Bind(UIButtonBehaviour button, Key[] keys, GamepadButton[] pads, bool leftMouse = false, GameObject? badge = null)
+    /// <summary>
+    /// Binds keys, gamepad buttons and optionally the left mouse button (while the cursor is locked) to a button.
+    /// <paramref name="whileHidden"/> is what the keys do while the button is not shown at all.
+    /// </summary>
+    public void Bind(UIButtonBehaviour button, Key[] keys, GamepadButton[] pads, bool leftMouse = false, GameObject? badge = null, Action? whileHidden = null)
     {
         var action = KeyBindings.ForEvent(button.eventName ?? "")?.Id;
-        var s = new Shortcut(action, keys, pads, badge) { Button = button, LeftMouse = leftMouse };
+        var s = new Shortcut(action, keys, pads, badge) { Button = button, LeftMouse = leftMouse, WhileHidden = whileHidden };
         _shortcuts.Add(s);
         Follow(s);
         badge?.SetActive(_keyboardMode);
@@ -127,8 +132,12 @@ public sealed class DesktopActionKeys : Component
         // Decide on this frame's state before acting, so a button that an action reveals does not fire on the same key.
         _firing.Clear();
         foreach (var s in _shortcuts)
-            if (Pressed(input, s) && s.Button!.IsAvailable) _firing.Add(s);
-        foreach (var s in _firing) s.Button!.Activate();
+            if (Pressed(input, s) && (s.Button!.IsAvailable || s.WhileHidden != null && !s.Button.GameObject.ActiveInHierarchy)) _firing.Add(s);
+        foreach (var s in _firing)
+        {
+            if (s.Button!.IsAvailable) s.Button.Activate();
+            else s.WhileHidden!();
+        }
 
         foreach (var d in _drives)
         {

@@ -137,8 +137,12 @@ public static class HudBuilder
         var pause = Button(hud.interfaceGroup, HudLayout.Pause, "PauseButton", "pause_clickbutton", HudIcons.Pause, "Esc", ButtonTriggerEvent.CLICK,
             iconPlace: HudLayout.CornerIcon);
         hud.pauseButton = pause.Object;
-        Bind(keys, pause, [Key.Escape], [GamepadButton.Start]);
-        keys.GameObject.AddComponent<HiddenPauseShortcut>();
+        // On the desktop the pause key must work whenever the player is in control, also while the
+        // tutorial keeps the on-screen button hidden.
+        keys.Bind(pause.Sender, [Key.Escape], [GamepadButton.Start], badge: pause.Badge, whileHidden: () =>
+        {
+            if (Gameplay.GamePlayController.instance is { gameplayState: Core.GameplayState.Playing } gameplay) gameplay.OnClickPauseButton();
+        });
 
         var hints = Button(content, HudLayout.Hints, "HintsButton", "hints_clickopen", HudIcons.Bulb, "Tab", ButtonTriggerEvent.CLICK,
             iconPlace: HudLayout.CornerIcon);
