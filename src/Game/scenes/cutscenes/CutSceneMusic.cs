@@ -1,12 +1,18 @@
 using Tiptoe.Engine;
+using Tiptoe.Engine.Motion;
 using Tiptoe.Game.Audio;
 
 namespace Tiptoe.Game.Scenes.CutScenes;
 
-/// <summary>A film's music stem: started by its timeline, faded out over the film's end (or a skip), then stopped.</summary>
+/// <summary>
+/// A film's music stem: started by its timeline, faded out over the film's last stretch and then
+/// stopped. A skip jumps past the start of that stretch, so the clock is watched rather than a
+/// signal: the fade then runs with the one-second fade to the destination.
+/// </summary>
 public sealed class CutSceneMusic : Component
 {
     public string playlist = "";
+    public TimelinePlayer? timeline;
     public bool playing;
 
     public void StartMusic()
@@ -24,6 +30,10 @@ public sealed class CutSceneMusic : Component
         GameAudio.FadePlaylistVolume(World, 0f, seconds, () => GameAudio.StopPlaylist(World));
     }
 
-    /// <summary>The timeline's signal at the start of the last stretch.</summary>
-    public void FadeOutMusic() => FadeOutMusic(FilmScript.MusicFadeSeconds);
+    protected override void LateUpdate()
+    {
+        if (!playing || timeline == null) return;
+        float left = timeline.Duration - timeline.Time;
+        if (left <= FilmScript.MusicFadeSeconds) FadeOutMusic(MathF.Max(1f, left));
+    }
 }

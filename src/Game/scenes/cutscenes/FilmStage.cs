@@ -32,7 +32,9 @@ internal sealed class FilmStage
         Timeline.DurationOverride = script.Length;
         var subtitles = Root.AddComponent<CutSceneSubtitlesBehaviour>();
         subtitles.cutSceneTitleKey = script.TitleKey;
-        Root.AddComponent<CutSceneMusic>().playlist = script.Playlist;
+        var music = Root.AddComponent<CutSceneMusic>();
+        music.playlist = script.Playlist;
+        music.timeline = Timeline;
 
         _signals = Timeline.AddSignalTrack();
         _signals.AddSignal(0f, nameof(CutSceneMusic.StartMusic));
@@ -42,7 +44,6 @@ internal sealed class FilmStage
             (line.Secondary ? subtitles.secondarySubtitles : subtitles.subtitles).Add(new CutSceneSubtitleItem(line.Key));
             _signals.AddSignal(line.Time, line.Secondary ? nameof(CutSceneSubtitlesBehaviour.ShowSecondarySubtitle) : nameof(CutSceneSubtitlesBehaviour.ShowSubtitle));
         }
-        _signals.AddSignal(script.Length - FilmScript.MusicFadeSeconds, nameof(CutSceneMusic.FadeOutMusic));
 
         var world = kit.World;
         // Heard flat, as the camera hears them: the listener rides with the player, far from any set.
