@@ -17,12 +17,14 @@ public sealed class CutScenesSceneBuilder : ISceneBuilder
 
     public void Build(World world, Scene scene)
     {
-        var kit = new SceneKit(world);
         var director = world.CreateObject("CutSceneBetweenScenes").AddComponent<CutSceneBetweenScenesBehaviour>();
-        foreach (var film in Films(kit))
-            director.cutScenes.Add(new CutScene { cutSceneID = film.Script.Id, cutscene = film.Timeline });
+        director.cutScenes.AddRange(BuildFilms(world));
         MapWindowBuilder.Build(world);
     }
+
+    /// <summary>The three films, each switched off, in the order of their identifiers.</summary>
+    public static List<CutScene> BuildFilms(World world) =>
+        Films(new SceneKit(world)).Select(film => new CutScene { cutSceneID = film.Script.Id, cutscene = film.Timeline }).ToList();
 
     internal static IEnumerable<FilmStage> Films(SceneKit kit)
     {
