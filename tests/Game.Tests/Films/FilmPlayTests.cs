@@ -153,5 +153,18 @@ public class FilmPlayTests
         Assert.Equal(2, game.Log.Entries.Count(e => e.Message.StartsWith("Start Fade Out to Scene 7", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void The_film_switch_plays_its_film_in_the_scene_started_on_its_own_then_goes_to_the_menu()
+    {
+        using var game = new GameHarness(boot: false, beforeBoot: g => g.World.SetService(new FilmTestStart(2)));
+        TiptoeGame.Start(game.World, 10);
+        game.Until(() => game.BuildIndex == 10 && Director(game).currentScene != null, 20f, "the film");
+        Assert.Equal(2, Director(game).currentScene!.cutSceneID);
+        Assert.True(Director(game).currentScene!.cutscene.GameObject.ActiveSelf);
+        Assert.False(Director(game).cutScenes[0].cutscene.GameObject.ActiveSelf);
+        Director(game).OnSkipIntro();
+        game.ToMenu();
+    }
+
     private static AudioManager GameAudio(GameHarness game) => game.World.GetSystem<AudioManager>()!;
 }
