@@ -166,26 +166,42 @@ internal sealed class UIFocusNavigator
         Focus(_candidates[next]);
     }
 
-    /// <summary>The nearest control whose centre lies within 60° of the direction, distance along it weighted least.</summary>
+    /// <summary>
+    /// The nearest control that way. Sideways distance is the gap between the two controls' edges, so
+    /// a wide row right under a narrow button counts as straight below it; controls within 60° of
+    /// the direction come first, and when there are none the nearest one that way at all is taken,
+    /// so no control is left out of reach of the arrows.
+    /// </summary>
     private void MoveSpatially(Vector2 direction)
     {
         if (Focused == null) return;
-        var from = Focused.Element.Rect.Center;
-        UISelectable? best = null;
-        float bestScore = float.MaxValue;
+        var fromRect = Focused.Element.Rect;
+        var from = fromRect.Center;
+        UISelectable? best = null, fallback = null;
+        float bestScore = float.MaxValue, fallbackScore = float.MaxValue;
         foreach (var c in _candidates)
         {
             if (c == Focused) continue;
-            var d = c.Element.Rect.Center - from;
-            float along = Vector2.Dot(d, direction);
+            var rect = c.Element.Rect;
+            float along = Vector2.Dot(rect.Center - from, direction);
             if (along <= 1f) continue;
-            float across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
-            if (across > along * 1.8f) continue;
-            float score = along + across * 2.5f;
-            if (score < bestScore) { bestScore = score; best = c; }
+            float across = direction.X != 0f
+                ? Gap(fromRect.Y, fromRect.Y + fromRect.Height, rect.Y, rect.Y + rect.Height)
+                : Gap(fromRect.X, fromRect.X + fromRect.Width, rect.X, rect.X + rect.Width);
+            // Between controls equally near, the one more in line with this one's centre.
+            var d = rect.Center - from;
+            float score = along + across * 2.5f + MathF.Abs(d.X * direction.Y - d.Y * direction.X) * 0.25f;
+            if (across <= along * 1.8f)
+            {
+                if (score < bestScore) { bestScore = score; best = c; }
+            }
+            else if (score < fallbackScore) { fallbackScore = score; fallback = c; }
         }
-        if (best != null) Focus(best);
+        if ((best ?? fallback) is { } next) Focus(next);
     }
+
+    /// <summary>The space between two intervals, 0 when they overlap.</summary>
+    private static float Gap(float a0, float a1, float b0, float b1) => MathF.Max(0f, MathF.Max(b0 - a1, a0 - b1));
 
     private static Vector2 HeldDirection(InputState input)
     {
