@@ -167,31 +167,34 @@ internal sealed class UIFocusNavigator
     }
 
     /// <summary>
-    /// The nearest control that way. Sideways distance is the gap between the two controls' edges, so
-    /// a wide row right under a narrow button counts as straight below it; controls within 60° of
-    /// the direction come first, and when there are none the nearest one that way at all is taken,
-    /// so no control is left out of reach of the arrows.
+    /// The nearest control that way: one that starts beyond this one's edge on that side. Sideways
+    /// distance is the gap between the two controls' edges, so a wide row right under a narrow
+    /// button counts as straight below it; controls within 60° of the direction come first, and when
+    /// there are none the nearest one that way at all is taken, so no control is out of the arrows' reach.
     /// </summary>
     private void MoveSpatially(Vector2 direction)
     {
         if (Focused == null) return;
-        var fromRect = Focused.Element.Rect;
-        var from = fromRect.Center;
+        var from = Focused.Element.Rect;
         UISelectable? best = null, fallback = null;
         float bestScore = float.MaxValue, fallbackScore = float.MaxValue;
         foreach (var c in _candidates)
         {
             if (c == Focused) continue;
-            var rect = c.Element.Rect;
-            float along = Vector2.Dot(rect.Center - from, direction);
-            if (along <= 1f) continue;
+            var to = c.Element.Rect;
+            float beyond = direction.X > 0f ? to.X - (from.X + from.Width)
+                : direction.X < 0f ? from.X - (to.X + to.Width)
+                : direction.Y > 0f ? to.Y - (from.Y + from.Height)
+                : from.Y - (to.Y + to.Height);
+            if (beyond < -EdgeSlack) continue;
+            beyond = MathF.Max(beyond, 0f);
             float across = direction.X != 0f
-                ? Gap(fromRect.Y, fromRect.Y + fromRect.Height, rect.Y, rect.Y + rect.Height)
-                : Gap(fromRect.X, fromRect.X + fromRect.Width, rect.X, rect.X + rect.Width);
+                ? Gap(from.Y, from.Y + from.Height, to.Y, to.Y + to.Height)
+                : Gap(from.X, from.X + from.Width, to.X, to.X + to.Width);
             // Between controls equally near, the one more in line with this one's centre.
-            var d = rect.Center - from;
-            float score = along + across * 2.5f + MathF.Abs(d.X * direction.Y - d.Y * direction.X) * 0.25f;
-            if (across <= along * 1.8f)
+            var d = to.Center - from.Center;
+            float score = beyond + across * 2.5f + MathF.Abs(d.X * direction.Y - d.Y * direction.X) * 0.25f;
+            if (across <= beyond * 1.8f)
             {
                 if (score < bestScore) { bestScore = score; best = c; }
             }
@@ -199,6 +202,9 @@ internal sealed class UIFocusNavigator
         }
         if ((best ?? fallback) is { } next) Focus(next);
     }
+
+    /// <summary>How far a control may overlap this one and still count as lying beyond it.</summary>
+    private const float EdgeSlack = 4f;
 
     /// <summary>The space between two intervals, 0 when they overlap.</summary>
     private static float Gap(float a0, float a1, float b0, float b1) => MathF.Max(0f, MathF.Max(b0 - a1, a0 - b1));

@@ -234,8 +234,12 @@ public class FocusNavigationTests
         var seen = new List<UISelectable?>();
         for (int n = 0; n < 4; n++) { Press(Key.Down); seen.Add(ui.System.FocusedControl); }
         Assert.Equal(new UISelectable[] { row1, row2, choice, back }, seen);
+        Press(Key.Up);
+        // Nothing lies left of a row: the choice under it is not taken for a neighbour.
+        Press(Key.Left);
+        Assert.Same(row2, ui.System.FocusedControl);
         // And back up to the tab, a step at a time.
-        for (int n = 0; n < 3; n++) Press(Key.Up);
+        for (int n = 0; n < 2; n++) Press(Key.Up);
         Assert.Same(tab, ui.System.FocusedControl);
     }
 
