@@ -25,7 +25,7 @@ public class HutCreekTests
         ItemWorld.Travel(game, GameScene.CASETA);
 
         var jump = game.World.FindObjectsOfType<JumpAction>().Single(j => j.Name == "JumpCreekStones");
-        Assert.Equal("Stepping stones", jump.localizedName);
+        Assert.Equal(("Stepping stones", "Jump across"), (jump.localizedName, jump.localizedInteractionName));
         // A player looks down at the nearest stone.
         LookAt(game, new Vector3(fromX, 0.61f, -35f), new Vector3(fromX + MathF.Sign(toX - fromX) * 1.1f, 0f, -35f));
         game.Seconds(0.5f);

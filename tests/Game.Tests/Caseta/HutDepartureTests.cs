@@ -61,4 +61,17 @@ public class HutDepartureTests
         game.ToLocation(3);
         game.Until(() => GamePlayController.instance?.gameplayState == GameplayState.Playing, 20f, "the arrival in the neighbourhood");
     }
+
+    [Fact]
+    public void The_timeline_vans_have_no_part_merged_into_the_ground_where_they_start()
+    {
+        using var game = AtTheHutByVan();
+        var hut = (GameplayControllerCaseta)GamePlayController.instance!;
+        foreach (var (timeline, van) in new[] { (hut.enterAnimation!, "ArrivalVan"), (hut.leaveAnimation!, "DepartureVan") })
+        {
+            var parts = timeline.GameObject.Transform.Find(van)!.GameObject.GetComponentsInChildren<MeshRenderer>(true);
+            Assert.NotEmpty(parts);
+            Assert.All(parts, r => Assert.False(r.IsStatic, $"{van}'s {r.GameObject.Name} would stay behind as the van drives"));
+        }
+    }
 }

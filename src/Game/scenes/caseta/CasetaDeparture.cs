@@ -63,11 +63,18 @@ internal static class CasetaDeparture
         c.leaveAnimation = t;
     }
 
+    /// <summary>Every part of a timeline's van moves with it: a static part would be merged into the ground where the van started.</summary>
+    public static void Movable(GameObject van)
+    {
+        foreach (var r in van.GetComponentsInChildren<MeshRenderer>(true)) r.IsStatic = false;
+    }
+
     /// <summary>The drawn van without colliders, so it never shoves the player standing where the real one was; headlights and tail lights on.</summary>
     private static GameObject Van(Kit.SceneKit kit, LocationBuilder builder, Transform parent)
     {
         var van = BarrioVanStandIn.Build(builder, "DepartureVan", CasetaProps.VanPose);
         van.Transform.SetParent(parent, true);
+        Movable(van);
         foreach (var collider in van.GetComponentsInChildren<BoxCollider>(true)) collider.Enabled = false;
         foreach (var (x, z, m) in new[] { (-0.6f, 2.52f, P.LitWindow), (0.6f, 2.52f, P.LitWindow), (-0.8f, -2.53f, TailLight), (0.8f, -2.53f, TailLight) })
         {

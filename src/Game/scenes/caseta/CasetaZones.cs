@@ -62,7 +62,7 @@ internal static class CasetaZones
         d.Jumps.Add(new JumpPlan("JumpCreekStones", new Vector3(19.2f, 0.6f, -35f), new Vector3(23.8f, 0.6f, -35f), 0.8f, 0.9f)
         {
             Collider = Box3.Of(19.7f, 23.3f, CasetaGround.WaterTop - 0.15f, CasetaGround.WaterTop + 0.5f, -35.5f, -34.5f),
-            Kind = "STEPPING_STONES", StartSound = "jump_start",
+            Kind = "STEPPING_STONES", InteractionKey = "jump_across", StartSound = "jump_start",
         });
         for (int i = 0; i < 3; i++)
             d.Deco($"CreekStone{i}", Box3.Centred(new Vector3(20.3f + i * 1.2f, CasetaGround.WaterTop, -35f), new Vector3(0.6f, 0.3f, 0.6f)), P.Stone, PrimitiveShape.Sphere);
