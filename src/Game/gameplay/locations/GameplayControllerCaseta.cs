@@ -161,6 +161,13 @@ public sealed class GameplayControllerCaseta : GamePlayController
         if (enterAnimation != null) van_gameplay?.SetActive(false);
     }
 
+    /// <summary>The departure timeline drives its own van away; the real one is hidden while it plays.</summary>
+    public override void BeforeLeaveCutScene()
+    {
+        base.BeforeLeaveCutScene();
+        if (leaveAnimation != null) van_gameplay?.SetActive(false);
+    }
+
     public override void AfterEnterCutScene()
     {
         van_gameplay?.SetActive(true);

@@ -61,6 +61,8 @@ public sealed class CasetaSceneBuilder : ISceneBuilder, IPlannedScene
         }
 
         CasetaCutScenes.Build(world, builder, c, controllerObject.Transform);
+        CasetaDeparture.Build(world, builder, c, controllerObject.Transform);
+        CasetaLakeLook.Build(world, builder.Kit);
         Ambience(world, builder);
     }
 
