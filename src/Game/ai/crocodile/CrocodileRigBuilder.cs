@@ -15,7 +15,7 @@ public static class CrocodileRigBuilder
 {
     public const string FigureName = "Figure";
     /// <summary>How high the body rides over the feet: in wading water only the ridge, the eyes and the snout's top break the surface.</summary>
-    public const float BodyHeight = 0.48f;
+    public const float BodyHeight = 0.56f;
     public static readonly Vector3 BiteCentre = new(0f, 0.3f, 1.6f), BiteSize = new(1.2f, 0.8f, 1.0f);
     public static readonly Vector3 BlockerCentre = new(0f, 0.45f, -0.35f), BlockerSize = new(3.0f, 0.6f, 0.8f);
 
@@ -120,8 +120,8 @@ public static class CrocodileRigBuilder
             float side = MathF.Sign(x);
             var leg = Pivot(world, body, name, new Vector3(x, -0.06f, z));
             leg.LocalEulerAngles = new Vector3(0f, 0f, 25f * side);
-            Piece(world, leg, "Upper", PrimitiveShape.Box, new Vector3(0.05f * side, -0.16f, 0f), new Vector3(0.13f, 0.32f, 0.15f), SkinM);
-            Piece(world, leg, "Foot", PrimitiveShape.Box, new Vector3(0.1f * side, -0.33f, 0.06f), new Vector3(0.2f, 0.05f, 0.24f), RidgeM);
+            Piece(world, leg, "Upper", PrimitiveShape.Box, new Vector3(0.05f * side, -0.2f, 0f), new Vector3(0.13f, 0.4f, 0.15f), SkinM);
+            Piece(world, leg, "Foot", PrimitiveShape.Box, new Vector3(0.1f * side, -0.42f, 0.06f), new Vector3(0.2f, 0.05f, 0.24f), RidgeM);
         }
     }
 
@@ -201,13 +201,13 @@ public static class CrocodileRigBuilder
         return clip;
     }
 
-    /// <summary>A last thrash, then it rolls belly-up and settles, legs stiff, jaws slack.</summary>
+    /// <summary>A last thrash, then it rolls belly-up and floats, legs stiff, jaws slack.</summary>
     private static AnimationClip Die()
     {
         const float length = 2.2f;
         var clip = new AnimationClip("die", length);
         clip.SetCurve(Body, TransformChannel.RotationZ, AnimationCurve.Smooth(new[] { (0f, 0f), (0.5f, -20f), (1.4f, 172f), (length, 168f) }));
-        clip.SetCurve(Body, TransformChannel.PositionY, AnimationCurve.Smooth(new[] { (0f, BodyHeight), (0.5f, BodyHeight + 0.1f), (1.4f, 0.3f), (length, 0.28f) }));
+        clip.SetCurve(Body, TransformChannel.PositionY, AnimationCurve.Smooth(new[] { (0f, BodyHeight), (0.5f, BodyHeight + 0.1f), (1.4f, 0.6f), (length, 0.58f) }));
         clip.SetCurve(Tail1, TransformChannel.RotationY, AnimationCurve.Smooth(new[] { (0f, 0f), (0.2f, 28f), (0.4f, -28f), (0.6f, 20f), (0.9f, -10f), (length, 6f) }));
         clip.SetCurve(Tail2, TransformChannel.RotationY, AnimationCurve.Smooth(new[] { (0f, 0f), (0.3f, 30f), (0.5f, -30f), (0.7f, 20f), (1.0f, -8f), (length, 8f) }));
         clip.SetCurve(LowerJaw, TransformChannel.RotationX, AnimationCurve.Smooth(new[] { (0f, 0f), (0.3f, 30f), (0.6f, 0f), (length, 16f) }));
