@@ -32,6 +32,8 @@ public sealed class PlayerController : Component
     public Transform? carryingItemPosition;
     public HiddingPlaceBehaviour? currentHiddingPlace;
     public PuzleItemBehaviour? currentItem;
+    /// <summary>The run's fishing rod, looked up at each location's start.</summary>
+    public Minigames.Fishing.FishingRodBehaviour? fishingRod;
 
     public bool canMove;
     public bool mobileInput;
@@ -106,6 +108,7 @@ public sealed class PlayerController : Component
     public void InitializeOnStartScene()
     {
         ReadInputMode();
+        fishingRod = InteractableItemsManager.instance?.GetPuzleItem(PuzleItemName.CANA_PESCAR_1) as Minigames.Fishing.FishingRodBehaviour;
         var interaction = GetComponent<PlayerInteraction>();
         if (interaction != null) PlayerInteraction.instance = interaction;
         CameraMoveAnimation.instance?.SetAnimationState(true);
