@@ -367,6 +367,15 @@ public sealed class FishingRodBehaviour : PuzleItemBehaviour
         var t = fish.Transform;
         t.SetParent(null, true);
         t.LocalScale = new Vector3(fish.randomScale);
+        // Swung in over the planks: from the rod's tip it would drop back into the water.
+        if (PlayerController.instance is { } player)
+        {
+            var feet = player.feetPosition?.Position ?? player.Transform.Position;
+            var ahead = Horizontal(SimpleSmoothMouseLook.instance?.camTransform?.Forward ?? player.Transform.Forward);
+            ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.Zero;
+            t.Position = feet + ahead * 0.45f + new Vector3(0f, 0.25f, 0f);
+            t.EulerAngles = new Vector3(0f, Random.Range(0f, 360f), 0f);
+        }
         fish.interactionAvailable = true;
         fish.brillo?.SetActive(true);
         var collider = fish.GetComponent<Collider>();
