@@ -63,4 +63,17 @@ internal static class FishingPlay
     }
 
     public static void WaitForBite(GameHarness game) => game.Until(() => Rod.tienePezPicando, 90f, "a fish to bite");
+
+    /// <summary>Casts from the jetty, answers the first bite and waits until the fish lies on the planks.</summary>
+    public static FishTestBehaviour CatchOne(GameHarness game)
+    {
+        Cast(game);
+        WaitForBite(game);
+        var fish = Rod.currentFish!;
+        PlayThrough.Press(game, Key.Space);
+        game.Until(() => Rod.esperandoAgua, 6f, "the catch");
+        // It drops onto the planks.
+        game.Seconds(1.5f);
+        return fish;
+    }
 }

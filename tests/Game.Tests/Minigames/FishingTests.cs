@@ -65,6 +65,95 @@ public class FishingTests
         Assert.Same(fish, Player.currentItem);
     }
 
+    public enum EarlyEnd { ButtonWhileWaiting, ButtonWhileBiting, BiteUnanswered, ButtonDuringPull }
+
+    [Theory]
+    [InlineData(EarlyEnd.ButtonWhileWaiting, null)]
+    [InlineData(EarlyEnd.ButtonWhileBiting, "The fish got away.")]
+    [InlineData(EarlyEnd.BiteUnanswered, "The fish got away.")]
+    [InlineData(EarlyEnd.ButtonDuringPull, null)]
+    public void Fishing_that_ends_before_the_catch_frees_the_player_and_the_fish_swims_on(EarlyEnd how, string? message)
+    {
+        using var game = Start();
+        var rod = Rod;
+        Cast(game);
+        FishTestBehaviour? fish = null;
+        switch (how)
+        {
+            case EarlyEnd.ButtonWhileWaiting:
+                PlayThrough.Press(game, Key.F);
+                break;
+            case EarlyEnd.ButtonWhileBiting:
+                WaitForBite(game);
+                fish = rod.currentFish;
+                PlayThrough.Press(game, Key.F);
+                game.Until(() => rod.esperandoAgua, 2f, "the end of fishing");
+                Assert.Equal(FishTestBehaviour.FishState.PICANDO, fish!.state);
+                // The bite fails on its own, five seconds after it began.
+                game.Until(() => fish.IsSwimming, FishTestBehaviour.BiteTimeout + 1f, "the bite to fail");
+                break;
+            case EarlyEnd.BiteUnanswered:
+                WaitForBite(game);
+                fish = rod.currentFish;
+                var bitten = game.World.Time.Time;
+                game.Until(() => rod.esperandoAgua, FishTestBehaviour.BiteTimeout + 2f, "the bite to fail");
+                Assert.InRange(game.World.Time.Time - bitten, FishTestBehaviour.BiteTimeout, FishTestBehaviour.BiteTimeout + 1.5f);
+                break;
+            case EarlyEnd.ButtonDuringPull:
+                WaitForBite(game);
+                fish = rod.currentFish;
+                PlayThrough.Press(game, Key.Space);
+                game.Seconds(1f);
+                Assert.False(Player.canMove || SimpleSmoothMouseLook.instance!.canLook, "no moving or looking during the pull");
+                // The pull hides the button; its command still reaches the rod.
+                Assert.False(Hud.fishingButton.ActiveSelf);
+                Tiptoe.Game.Gameplay.GamePlayController.instance!.ClickFishingAction();
+                break;
+        }
+        game.Until(() => rod.esperandoAgua, 2f, "the rod at rest");
+        game.Seconds(0.5f);
+
+        Assert.Equal(FishingRodBehaviour.FishingState.NONE, rod.state);
+        Assert.Null(rod.currentFish);
+        Assert.False(rod.corcho!.GameObject.ActiveSelf, "the float is reeled in");
+        Assert.True(Player.canMove && SimpleSmoothMouseLook.instance!.canLook);
+        Assert.True(Hud.dropButton.ActiveSelf && Hud.fishingButton.ActiveSelf && !Hud.fishingActionButton.ActiveSelf);
+        Assert.False(GameAudio(game).IsPlaying(FishingRodBehaviour.CatchingLoopSound));
+        Assert.False(PuzlesManager.instance!.IsCompleted(PuzleName.PESCAR_PEZ));
+        var text = MessagesManager.instance!.messageText;
+        if (message == null) Assert.False(text.GameObject.ActiveInHierarchy && text.Text.Length > 0, $"no message, but '{text.Text}'");
+        else Assert.Equal(message, text.Text);
+        if (fish != null)
+        {
+            Assert.True(fish.IsSwimming, $"{fish.itemName} swims on ({fish.state})");
+            Assert.False(fish.interactionAvailable);
+            Assert.True(fish.Transform.Parent == null);
+        }
+    }
+
+    [Theory]
+    [InlineData(-34.5f, 0.5f, 9.5f)]   // the jetty's planks
+    [InlineData(-26f, -0.27f, 3f)]     // the cove's bank
+    public void With_nothing_but_dry_ground_under_the_crosshair_the_fishing_button_is_disabled_and_casts_nothing(float x, float y, float z)
+    {
+        using var game = Start();
+        var rod = Rod;
+        LookAt(game, JettyEnd, new Vector3(x, y, z));
+        Assert.False(FishingRodBehaviour.LooksAtWater());
+        Assert.True(Hud.fishingButton.ActiveSelf);
+        Assert.False(Hud.fishingButton.GetComponent<Tiptoe.Engine.UI.UIButton>()!.Interactable);
+        // The key of a disabled button does nothing, and neither does the action called directly.
+        PlayThrough.Press(game, Key.F);
+        rod.FishingAction();
+        game.Seconds(1.5f);
+        Assert.True(rod.esperandoAgua);
+        Assert.False(rod.corcho!.GameObject.ActiveSelf);
+        Assert.True(Player.canMove);
+
+        LookAt(game, JettyEnd, CoveWater);
+        Assert.True(Hud.fishingButton.GetComponent<Tiptoe.Engine.UI.UIButton>()!.Interactable);
+    }
+
     private static AudioManager GameAudio(GameHarness game) => game.World.GetSystem<AudioManager>()!;
 
     private static Vector3 Horizontal(Vector3 v) => new(v.X, 0f, v.Z);
