@@ -5,6 +5,7 @@ using Tiptoe.Game.Items;
 using Tiptoe.Game.Minigames.Fishing;
 using Tiptoe.Game.Player;
 using Tiptoe.Game.Tests.Gameplay;
+using Tiptoe.Game.Tests.Items;
 using Tiptoe.Game.UI;
 using static Tiptoe.Game.Tests.Minigames.FishingPlay;
 
@@ -152,6 +153,118 @@ public class FishingTests
 
         LookAt(game, JettyEnd, CoveWater);
         Assert.True(Hud.fishingButton.GetComponent<Tiptoe.Engine.UI.UIButton>()!.Interactable);
+    }
+
+    [Fact]
+    public void A_pull_from_the_bank_fails_once_the_float_is_dragged_out_of_the_water()
+    {
+        using var game = Start();
+        var rod = Rod;
+        // On the cove's west bank, casting a metre and a bit out.
+        Cast(game, new Vector3(-45.2f, 0.65f, 9f), new Vector3(-42.7f, -0.15f, 9f));
+        WaitForBite(game);
+        var fish = rod.currentFish!;
+        PlayThrough.Press(game, Key.Space);
+        game.Until(() => rod.rodState != FishingRodBehaviour.FishingRodState.FISHING, FishingRodBehaviour.PullSeconds, "the float to leave the water");
+        Assert.True(game.World.Time.Time - rod.startCachingTime < FishingRodBehaviour.PullSeconds - 0.5f, "it fails before the three seconds are up");
+        Assert.Equal("The fish got away.", MessagesManager.instance!.messageText.Text);
+        game.Until(() => rod.esperandoAgua, 2f, "the rod at rest");
+        Assert.True(fish.IsSwimming);
+        Assert.False(PuzlesManager.instance!.IsCompleted(PuzleName.PESCAR_PEZ));
+    }
+
+    [Fact]
+    public void Letting_go_of_the_rod_mid_cast_leaves_the_player_free_and_the_rod_ready_to_cast_again()
+    {
+        using var game = Start();
+        var rod = Rod;
+        LookAt(game, JettyEnd, CoveWater);
+        PlayThrough.Press(game, Key.F);
+        game.Seconds(0.3f);
+        Assert.Equal(FishingRodBehaviour.FishingRodState.START_FISHING, rod.rodState);
+        // Whatever takes the rod out of the hand (another item taken, a catch) goes through the drop.
+        Assert.True(Player.DropItem());
+        game.Seconds(2f);
+        Assert.True(rod.esperandoAgua);
+        Assert.False(rod.corcho!.GameObject.ActiveSelf);
+        Assert.Same(rod.Transform, rod.corcho.Parent);
+        Assert.True(Player.canMove && SimpleSmoothMouseLook.instance!.canLook, "the player is not left frozen");
+        Assert.False(Hud.fishingButton.ActiveSelf || Hud.fishingActionButton.ActiveSelf);
+
+        rod.OnTakeItem();
+        game.Seconds(0.5f);
+        Cast(game);
+        Assert.True(rod.corcho.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_rod_put_in_the_van_mid_pull_lets_the_fish_go_and_travels_in_the_van()
+    {
+        using var game = Start();
+        var rod = Rod;
+        Cast(game);
+        WaitForBite(game);
+        var fish = rod.currentFish!;
+        PlayThrough.Press(game, Key.Space);
+        game.Seconds(1f);
+        Assert.True(rod.recogiendoPez);
+        Assert.True(Player.DropItem());
+        var van = Tiptoe.Game.Gameplay.GamePlayController.instance!.van_gameplay!.Transform;
+        // Laid along the load space's floor, its tip toward the cab.
+        rod.Transform.Position = van.TransformPoint(Tiptoe.Game.Core.LocationTestStart.LoadSpaceSpot(0));
+        rod.Transform.Rotation = van.Rotation * Tiptoe.Engine.MathUtil.Euler(0f, 180f, 0f);
+        rod.GetComponent<Tiptoe.Engine.Physics.Rigidbody>()!.Velocity = Vector3.Zero;
+        game.Seconds(1f);
+
+        Assert.True(rod.data!.insideVan);
+        Assert.True(rod.esperandoAgua);
+        Assert.Null(rod.currentFish);
+        Assert.True(fish.IsSwimming && fish.Transform.Parent == null, "the fish is back in the water");
+        Assert.False(GameAudio(game).IsPlaying(FishingRodBehaviour.CatchingLoopSound));
+        Assert.False(PuzlesManager.instance!.IsCompleted(PuzleName.PESCAR_PEZ));
+        Assert.True(Player.canMove && SimpleSmoothMouseLook.instance!.canLook);
+
+        ItemWorld.Travel(game, Tiptoe.Game.Core.GameScene.BARRIONUEVO);
+        Assert.True(rod.GameObject.ActiveInHierarchy);
+        Assert.Same(Tiptoe.Game.Gameplay.GamePlayController.instance!.van_gameplay!.Transform, rod.Transform.Parent);
+    }
+
+    [Fact]
+    public void A_caught_fish_travels_in_the_hand_and_one_thrown_back_into_the_cove_swims_again()
+    {
+        using var game = Start();
+        var sounds = PlayThrough.RecordSounds(game.World, FishTestBehaviour.SplashSound);
+        var first = CatchOne(game);
+        first.OnTakeItem();
+        game.Seconds(0.5f);
+        // Thrown from the jetty into the cove.
+        LookAt(game, JettyEnd, CoveWater);
+        Assert.True(Player.DropItem());
+        game.Until(() => first.IsSwimming, 3f, "the fish to swim again");
+        Assert.NotEmpty(sounds.PlayedOf(FishTestBehaviour.SplashSound));
+        Assert.False(first.interactionAvailable);
+        Assert.False(first.data!.isDirty, "back in the water it counts as never moved");
+        game.Until(() => first.state == FishTestBehaviour.FishState.IDLE, 2f, "the fish to swim off");
+
+        // Taking the fish let the rod go: up with it again, and a second catch goes along on the next trip.
+        var rod = ItemWorld.Item(PuzleItemName.CANA_PESCAR_1);
+        Assert.False(Player.carryingItem);
+        rod.OnTakeItem();
+        game.Seconds(0.5f);
+        var second = CatchOne(game);
+        Assert.True(Player.DropItem());
+        second.OnTakeItem();
+        game.Seconds(0.5f);
+
+        ItemWorld.Travel(game, Tiptoe.Game.Core.GameScene.BARRIONUEVO);
+        Assert.Same(second, Player.currentItem);
+        Assert.True(second.GameObject.ActiveInHierarchy);
+        Assert.False(second.IsSwimming);
+        Assert.False(second.ai!.Enabled, "no agent for a fish in the hand");
+        Assert.True(Player.DropItem());
+        game.Seconds(1.5f);
+        Assert.True(second.interactionAvailable);
+        Assert.False(second.GetComponent<Tiptoe.Engine.Physics.Rigidbody>()!.IsKinematic);
     }
 
     private static AudioManager GameAudio(GameHarness game) => game.World.GetSystem<AudioManager>()!;
