@@ -271,6 +271,8 @@ public sealed class PlayerController : Component
         currentItem = item;
         item.GameObject.SetActive(true);
         item.playerOwned = true;
+        // An item never woken before (a test start's) wakes with its glow on; in the hand it has none.
+        item.brillo?.SetActive(false);
         PlayerHand.Grab(this, item);
         if (item.data != null)
         {

@@ -14,7 +14,7 @@ public sealed class FishingLine : Component
     {
         if (line == null || tip == null || corcho == null || !corcho.GameObject.ActiveInHierarchy) return;
         // From the top of the float's stick.
-        var from = corcho.Position + new Vector3(0f, 0.1f, 0f);
+        var from = corcho.Position + new Vector3(0f, 0.135f, 0f);
         var span = tip.Position - from;
         float length = span.Length();
         if (length < 1e-3f) return;

@@ -71,8 +71,8 @@ public static class FishingModels
         line.line = corcho.Transform.Find("Line");
         rod.anim = RodAnimator(go);
         // Held at the grip, tip up and out to the right of the view.
-        rod.carryingPositionOffset = new Vector3(0f, -0.03f, -0.3f);
-        rod.carryingRotationOffset = new Vector3(-32f, -6f, 0f);
+        rod.carryingPositionOffset = new Vector3(0f, -0.02f, 0.05f);
+        rod.carryingRotationOffset = new Vector3(-20f, -8f, 0f);
         return rod;
     }
 
@@ -80,10 +80,10 @@ public static class FishingModels
     {
         var world = rod.World;
         var corcho = Group(world, rod.Transform, "Corcho", TipLocal);
-        Part(corcho, "Bottom", PrimitiveShape.Sphere, new Vector3(0f, -0.01f, 0f), new Vector3(0.075f), FloatWhite);
-        Part(corcho, "Cap", PrimitiveShape.Sphere, new Vector3(0f, 0.022f, 0f), new Vector3(0.066f, 0.05f, 0.066f), FloatRed);
-        Part(corcho, "Stick", PrimitiveShape.Cylinder, new Vector3(0f, 0.07f, 0f), new Vector3(0.012f, 0.07f, 0.012f), FloatRed);
-        Part(corcho, "StickTop", PrimitiveShape.Sphere, new Vector3(0f, 0.105f, 0f), new Vector3(0.016f), FloatWhite);
+        Part(corcho, "Bottom", PrimitiveShape.Sphere, new Vector3(0f, -0.01f, 0f), new Vector3(0.1f), FloatWhite);
+        Part(corcho, "Cap", PrimitiveShape.Sphere, new Vector3(0f, 0.03f, 0f), new Vector3(0.09f, 0.066f, 0.09f), FloatRed);
+        Part(corcho, "Stick", PrimitiveShape.Cylinder, new Vector3(0f, 0.09f, 0f), new Vector3(0.014f, 0.09f, 0.014f), FloatRed);
+        Part(corcho, "StickTop", PrimitiveShape.Sphere, new Vector3(0f, 0.135f, 0f), new Vector3(0.02f), FloatWhite);
         Part(corcho, "Line", PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.005f, 1f, 0.005f), Line);
         var trigger = corcho.AddComponent<SphereCollider>();
         trigger.Radius = 0.05f;
@@ -102,11 +102,11 @@ public static class FishingModels
     {
         var anim = go.AddComponent<Animator>();
         anim.AddState(FishingRodBehaviour.StartFishingState, new AnimationClip(FishingRodBehaviour.StartFishingState, 1.0f)
-            .SetCurve(ModelName, TransformChannel.RotationX, AnimationCurve.Smooth((0f, 0f), (0.4f, -48f), (0.62f, 42f), (1f, 30f))));
+            .SetCurve(ModelName, TransformChannel.RotationX, AnimationCurve.Smooth((0f, 0f), (0.4f, -35f), (0.62f, 32f), (1f, 24f))));
         anim.AddState(FishingRodBehaviour.CatchFishState, new AnimationClip(FishingRodBehaviour.CatchFishState, 0.8f)
-            .SetCurve(ModelName, TransformChannel.RotationX, AnimationCurve.Smooth((0f, 30f), (0.3f, -45f), (0.8f, -30f))));
+            .SetCurve(ModelName, TransformChannel.RotationX, AnimationCurve.Smooth((0f, 24f), (0.3f, -22f), (0.8f, -14f))));
         anim.AddState(FishingRodBehaviour.EndFishingState, new AnimationClip(FishingRodBehaviour.EndFishingState, 0.6f)
-            .SetCurve(ModelName, TransformChannel.RotationX, AnimationCurve.Smooth((0f, 30f), (0.25f, 12f), (0.6f, 0f))));
+            .SetCurve(ModelName, TransformChannel.RotationX, AnimationCurve.Smooth((0f, 24f), (0.25f, 10f), (0.6f, 0f))));
         anim.Enabled = false;
         return anim;
     }

@@ -374,7 +374,8 @@ public sealed class FishingRodBehaviour : PuzleItemBehaviour
             var ahead = Horizontal(SimpleSmoothMouseLook.instance?.camTransform?.Forward ?? player.Transform.Forward);
             ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.Zero;
             t.Position = feet + ahead * 0.45f + new Vector3(0f, 0.25f, 0f);
-            t.EulerAngles = new Vector3(0f, Random.Range(0f, 360f), 0f);
+            // On its side, as a landed fish lies.
+            t.EulerAngles = new Vector3(0f, Random.Range(0f, 360f), 90f);
         }
         fish.interactionAvailable = true;
         fish.brillo?.SetActive(true);
