@@ -19,10 +19,10 @@ internal static class FishingPlay
     /// <summary>Open water in the cove, four metres off the jetty, where the fish can reach.</summary>
     public static readonly Vector3 CoveWater = new(-38f, -0.15f, 10f);
 
-    public static GameHarness Start()
+    public static GameHarness Start(Action<GameHarness>? beforeBoot = null)
     {
         var start = new LocationTestStart { BuildIndex = 4, InHand = new[] { PuzleItemName.CANA_PESCAR_1 } };
-        var game = new GameHarness(beforeBoot: g => g.World.SetService(start));
+        var game = new GameHarness(beforeBoot: g => { g.World.SetService(start); beforeBoot?.Invoke(g); });
         game.Until(() => game.BuildIndex == 4 && TransitionManager.instance is { loading: false }, 40f, "the hut");
         game.Until(() => GamePlayController.instance?.gameplayState == GameplayState.Playing, 20f, "the arrival");
         game.Until(() => PlayerController.instance is { canMove: true, carryingItem: true }, 5f, "the rod in the hand");

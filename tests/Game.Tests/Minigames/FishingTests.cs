@@ -267,6 +267,28 @@ public class FishingTests
         Assert.False(second.GetComponent<Tiptoe.Engine.Physics.Rigidbody>()!.IsKinematic);
     }
 
+    [Fact]
+    public void Once_seen_the_golden_fish_swims_in_the_cove_with_the_others_on_the_waters_points()
+    {
+        using var game = Start(g => g.Store.SetInt(InteractableItemsManager.goldenFishUnlockedKey, 1));
+        game.Seconds(3f);
+        var fish = Fish.ToList();
+        Assert.Equal(new[] { PuzleItemName.PEZ_1, PuzleItemName.PEZ_2, PuzleItemName.PEZ_3, PuzleItemName.PEZ_4, PuzleItemName.PEZ_5, PuzleItemName.GOLDEN_FISH },
+            fish.Select(f => f.itemName).OrderBy(n => n));
+        var water = WaterWayPoints.instance!;
+        foreach (var f in fish)
+        {
+            Assert.True(f.IsSwimming, $"{f.itemName} swims");
+            Assert.False(f.interactionAvailable);
+            Assert.InRange(f.randomScale, 0.6f, 1.2f);
+            Assert.Equal(-0.35f, f.Transform.Position.Y, 2);
+            // Heading for one of the water's points, inside the cove.
+            Assert.Contains(water.waypoints, w => Vector3.Distance(w.Position, f.ai!.Destination) < 0.01f);
+            Assert.InRange(f.Transform.Position.X, -44f, -28f);
+            Assert.InRange(f.Transform.Position.Z, 4f, 16f);
+        }
+    }
+
     private static AudioManager GameAudio(GameHarness game) => game.World.GetSystem<AudioManager>()!;
 
     private static Vector3 Horizontal(Vector3 v) => new(v.X, 0f, v.Z);
