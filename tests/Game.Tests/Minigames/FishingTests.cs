@@ -289,6 +289,21 @@ public class FishingTests
         }
     }
 
+    [Fact]
+    public void A_fish_left_on_the_jetty_still_lies_there_when_the_player_comes_back()
+    {
+        using var game = Start();
+        var fish = CatchOne(game);
+        var lying = fish.Transform.Position;
+        ItemWorld.Travel(game, Tiptoe.Game.Core.GameScene.BARRIONUEVO);
+        ItemWorld.Travel(game, Tiptoe.Game.Core.GameScene.CASETA);
+        game.Seconds(1f);
+        Assert.True(fish.GameObject.ActiveInHierarchy);
+        Assert.False(fish.IsSwimming);
+        Assert.True(fish.interactionAvailable);
+        Assert.True(Vector3.Distance(lying, fish.Transform.Position) < 0.3f, $"left at {lying}, now at {fish.Transform.Position}");
+    }
+
     private static AudioManager GameAudio(GameHarness game) => game.World.GetSystem<AudioManager>()!;
 
     private static Vector3 Horizontal(Vector3 v) => new(v.X, 0f, v.Z);

@@ -63,6 +63,7 @@ public static class FishingModels
         var corcho = BuildFloat(go);
         var rod = go.AddComponent<FishingRodBehaviour>();
         rod.model = model.Transform;
+        rod.tip = tip.Transform;
         rod.catchedFishParent = hang.Transform;
         rod.corcho = corcho.Transform;
         var line = go.AddComponent<FishingLine>();

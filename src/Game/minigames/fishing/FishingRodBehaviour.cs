@@ -49,8 +49,8 @@ public sealed class FishingRodBehaviour : PuzleItemBehaviour
     public float catchingFishAnimSpeed = 1f;
     public float fishAnimAmplitude = 0.4f;
 
-    /// <summary>The model the animator swings.</summary>
-    public Transform? model;
+    /// <summary>The model the animator swings, and the rod's tip the float flies from.</summary>
+    public Transform? model, tip;
 
     private Routine? _fishing, _action, _pull;
 
@@ -231,7 +231,21 @@ public sealed class FishingRodBehaviour : PuzleItemBehaviour
         targetPosition = PlayerInteraction.instance?.lastInteractionHit.Point ?? Transform.Position;
         yield return new WaitForSeconds(AnimationLength());
         var body = PlayerController.instance?.Transform.Position ?? Transform.Position;
-        yield return new WaitForSeconds(Vector3.Distance(body, targetPosition) / CastSpeed);
+        float flight = Vector3.Distance(body, targetPosition) / CastSpeed;
+        if (corcho != null && tip != null && flight > 0f)
+        {
+            // The float flies out from the tip in an arc, the line paying out behind it.
+            var from = tip.Position;
+            float arc = 0.15f * Vector3.Distance(from, targetPosition);
+            corcho.GameObject.SetActive(true);
+            for (float t = 0f; t < flight; t += World.Time.DeltaTime)
+            {
+                float k = t / flight;
+                corcho.Position = Vector3.Lerp(from, targetPosition, k) + new Vector3(0f, 4f * k * (1f - k) * arc, 0f);
+                yield return null;
+            }
+        }
+        else yield return new WaitForSeconds(flight);
 
         if (corcho != null)
         {
@@ -379,6 +393,12 @@ public sealed class FishingRodBehaviour : PuzleItemBehaviour
         }
         fish.interactionAvailable = true;
         fish.brillo?.SetActive(true);
+        // Out of the water by the player's hand: it stays where it lies when he leaves and comes back.
+        if (fish.data != null)
+        {
+            fish.data.isDirty = true;
+            fish.data.tempLocation = new PuzleItemTempLocation(InteractableItemsManager.instance?.CurrentLocation ?? default, t.Position, t.EulerAngles);
+        }
         var collider = fish.GetComponent<Collider>();
         if (collider != null) collider.Enabled = true;
         var body = fish.GetComponent<Rigidbody>();
