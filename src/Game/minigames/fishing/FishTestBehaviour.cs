@@ -99,11 +99,12 @@ public sealed class FishTestBehaviour : PuzleItemBehaviour
         var water = WaterWayPoints.instance;
         if (ai != null)
         {
-            ai.Enabled = true;
+            // Without the water's own graph the agent would walk the scene's, out onto the land.
+            ai.Enabled = water?.Graph != null;
             ai.Graph = water?.Graph;
             ai.wps = water?.waypoints ?? new List<Transform>();
-            if (ai.wps.Count == 0) Log.Warning($"{itemName}: no water points in this location; the fish stays where it is", GameObject);
-            ai.GoToRandomPoint();
+            if (!ai.Enabled || ai.wps.Count == 0) Log.Warning($"{itemName}: no water to swim in here; the fish stays where it is", GameObject);
+            else ai.GoToRandomPoint();
         }
         state = FishState.IDLE;
     }
