@@ -16,6 +16,8 @@ public static class SceneLoadProbe
 {
     public static int Run(string[] args)
     {
+        bool warm = args.Contains("--warm");
+        args = args.Where(a => a != "--warm").ToArray();
         var scenes = args.Length > 0 ? args.Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray() : new[] { 3 };
         var folder = Directory.CreateTempSubdirectory("tiptoe-load-").FullName;
         try
@@ -28,6 +30,22 @@ public static class SceneLoadProbe
             world.RequireService<KeyValueStore>().SetInt("tutorial_enabled", 0);
             world.GetOrAddSystem<NavSystem>().BackgroundScans = true;
             TiptoeGame.Boot(world);
+            if (args.Contains("--bank") || true)
+            {
+                var bank = world.GetOrAddSystem<Tiptoe.Engine.Audio.AudioManager>().Bank;
+                var songs = bank.Playlists.Values.SelectMany(p => p.Songs).Distinct().ToList();
+                long songBytes = songs.Sum(c => (long)c.SampleCount * 2);
+                var clips = bank.Groups.Values.SelectMany(g => g.Variations).Distinct().ToList();
+                long clipBytes = clips.Sum(c => (long)c.SampleCount * (c.Pcm16 != null ? 2 : 4));
+                Console.WriteLine(FormattableString.Invariant($"bank: {songs.Count} songs {songBytes / 1048576.0:0.0} MB ({string.Join(", ", songs.Select(c => $"{c.Name} {c.Channels}ch {c.SampleRate} Hz {c.Length:0} s"))}); {clips.Count} clips {clipBytes / 1048576.0:0.0} MB"));
+                foreach (var c in clips.OrderByDescending(c => c.SampleCount).Take(8)) Console.WriteLine(FormattableString.Invariant($"  clip {c.Name} {c.Channels}ch {c.SampleRate} Hz {c.Length:0.0} s"));
+            }
+            if (warm)
+            {
+                long before = GC.GetTotalMemory(false);
+                var report = Tiptoe.Engine.Hosting.CodeWarmUp.Run(new[] { typeof(World).Assembly, typeof(TiptoeGame).Assembly });
+                Console.WriteLine(FormattableString.Invariant($"warm-up: {report.Types} types, {report.Methods} methods prepared, {report.Compiled} compiled, {report.Milliseconds:0} ms; managed heap {(GC.GetTotalMemory(false) - before) / 1048576.0:+0.0;-0.0} MB"));
+            }
             for (int round = 1; round <= 3; round++)
                 foreach (int scene in scenes)
                 {
