@@ -59,7 +59,7 @@ internal static class HutFilm
         var rod = s.Rod("RodFigure", new Vector3(0.15f, Floor, -12.95f), 215f);
         var body = s.Move(rod.GameObject);
         body.Stand(0f, 0.15f, Floor, -12.95f, 215f).Stand(6.2f, 0.15f, Floor, -12.95f, 215f)
-            .Stand(7.8f, -2.5f, Floor, -9.9f, 330f).Stand(12.2f, -2.5f, Floor, -9.9f, 330f)
+            .Stand(7.8f, -1.95f, Floor, -9.75f, 309f).Stand(12.2f, -1.95f, Floor, -9.75f, 309f)
             .Stand(13.6f, -7.05f, Floor, -4.35f, 270f).Stand(20.1f, -7.05f, Floor, -4.35f, 270f)
             .Stand(22.0f, -4.6f, Floor, -2.75f, 0f).Stand(23.0f, -4.6f, Floor, -2.75f, 0f)
             .Stand(23.6f, -3.0f, Floor, -2.7f, 0f).Stand(24.4f, -3.0f, Floor, -0.8f, 0f).Stand(25.2f, -3.0f, 0f, 1.6f, 0f);
@@ -91,11 +91,12 @@ internal static class HutFilm
 
     private static void Shots(FilmStage s)
     {
-        var pot = new Vector3(-0.5f, 1.45f, -13.3f);
-        s.Shot("StoveDolly", 0f, 6f, 58f).Key(0f, new Vector3(-2f, 1.8f, -13f), pot).Key(6f, new Vector3(2f, 1.8f, -12f), pot + new Vector3(0f, 0.1f, 0.4f));
+        // Between the pot and his face, so both stay in the picture as the camera slides past.
+        var pot = new Vector3(-0.25f, 1.6f, -13.2f);
+        s.Shot("StoveDolly", 0f, 6f, 58f).Key(0f, new Vector3(-2f, 1.8f, -13f), pot).Key(6f, new Vector3(2f, 1.8f, -12f), pot + new Vector3(-0.2f, 0f, 0.2f));
         var radio = new Vector3(-3.2f, 1.45f, -8.7f);
         s.Shot("OverTheShoulder", 6f, 12f, 45f).Key(6f, new Vector3(-0.2f, 2.0f, -11.8f), new Vector3(-1.6f, 1.3f, -11f))
-            .Key(8f, new Vector3(-1.7f, 2.0f, -11.0f), radio).Key(12f, new Vector3(-2.0f, 1.9f, -10.6f), radio);
+            .Key(8f, new Vector3(-1.15f, 2.05f, -11.75f), radio).Key(12f, new Vector3(-1.4f, 2.0f, -11.45f), radio);
         var wall = new Vector3(-7.9f, 1.9f, -4.9f);
         s.Shot("PhotoWall", 12f, 20f, 42f).Key(12f, new Vector3(-4.2f, 1.85f, -5.6f), wall).Key(14f, new Vector3(-4.8f, 1.85f, -5.3f), wall)
             .Key(20f, new Vector3(-5.9f, 1.9f, -4.7f), new Vector3(-7.9f, 1.9f, -4.3f));
