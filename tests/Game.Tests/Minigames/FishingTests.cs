@@ -133,14 +133,16 @@ public class FishingTests
     }
 
     [Theory]
-    [InlineData(-34.5f, 0.5f, 9.5f)]   // the jetty's planks
-    [InlineData(-26f, -0.27f, 3f)]     // the cove's bank
-    public void With_nothing_but_dry_ground_under_the_crosshair_the_fishing_button_is_disabled_and_casts_nothing(float x, float y, float z)
+    [InlineData(-34.5f, 0.5f, 9.5f, false)]   // the jetty's planks
+    [InlineData(-26f, -0.27f, 3f, false)]     // the cove's bank
+    [InlineData(-38f, -0.15f, 10f, true)]     // the cove, but from a hiding place
+    public void Without_fishing_water_under_the_crosshair_or_room_to_cast_the_button_is_disabled_and_casts_nothing(float x, float y, float z, bool hidden)
     {
         using var game = Start();
         var rod = Rod;
         LookAt(game, JettyEnd, new Vector3(x, y, z));
-        Assert.False(FishingRodBehaviour.LooksAtWater());
+        Player.isHidden = hidden;
+        game.Frames(2);
         Assert.True(Hud.fishingButton.ActiveSelf);
         Assert.False(Hud.fishingButton.GetComponent<Tiptoe.Engine.UI.UIButton>()!.Interactable);
         // The key of a disabled button does nothing, and neither does the action called directly.
@@ -149,8 +151,9 @@ public class FishingTests
         game.Seconds(1.5f);
         Assert.True(rod.esperandoAgua);
         Assert.False(rod.corcho!.GameObject.ActiveSelf);
-        Assert.True(Player.canMove);
+        Assert.True(SimpleSmoothMouseLook.instance!.canLook);
 
+        Player.isHidden = false;
         LookAt(game, JettyEnd, CoveWater);
         Assert.True(Hud.fishingButton.GetComponent<Tiptoe.Engine.UI.UIButton>()!.Interactable);
     }
