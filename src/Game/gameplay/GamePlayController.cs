@@ -118,7 +118,8 @@ public class GamePlayController : Component
         }
         AnalyticsManager.instance?.OnStartGame();
         if (gm != null) gm.totalLifeAmount = gm.selectedGameMode == GameMode.EXTREME ? 1 : 3;
-        if (scene == GameScene.BARRIO) OnStartPlayerAnimation();
+        // The neighbourhood plays its opening; a location started on its own (a test start) hands over the controls.
+        OnStartPlayerAnimation();
     }
 
     /// <summary>
