@@ -307,6 +307,27 @@ public class FishingTests
         Assert.True(Vector3.Distance(lying, fish.Transform.Position) < 0.3f, $"left at {lying}, now at {fish.Transform.Position}");
     }
 
+    [Fact]
+    public void A_golden_fish_caught_on_the_rod_feeds_the_crocodile_for_the_cabinets_key()
+    {
+        using var game = Start(g => g.Store.SetInt(InteractableItemsManager.goldenFishUnlockedKey, 1));
+        // Only the golden one left in the cove, so it is the one that bites.
+        foreach (var other in Fish.Where(f => f.itemName != PuzleItemName.GOLDEN_FISH).ToList()) other.GameObject.SetActive(false);
+        var golden = CatchOne(game);
+        Assert.Equal(PuzleItemName.GOLDEN_FISH, golden.itemName);
+        golden.OnTakeItem();
+        game.Seconds(0.5f);
+
+        // Round to the feeding platform on the east bank, and onto the trough.
+        PlayThrough.Place(game, new Vector3(37.6f, 1.0f, 26f), -90f);
+        var trough = game.World.FindObjectOfType<Tiptoe.Game.AI.CrocodileFoodPlaceBehaviour>()!;
+        trough.Interact();
+        Assert.False(Player.carryingItem);
+        game.Until(() => PuzlesManager.instance!.IsCompleted(PuzleName.ALIMENTAR_COCODRILO), 60f, "the crocodile to eat the golden fish");
+        Assert.False(golden.GameObject.ActiveInHierarchy, "eaten");
+        Assert.True(ItemWorld.Record(PuzleItemName.LLAVE_VITRINA).isDirty, "the key was given up");
+    }
+
     private static AudioManager GameAudio(GameHarness game) => game.World.GetSystem<AudioManager>()!;
 
     private static Vector3 Horizontal(Vector3 v) => new(v.X, 0f, v.Z);
