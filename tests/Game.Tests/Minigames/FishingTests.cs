@@ -20,7 +20,7 @@ public class FishingTests
     public void A_cast_fish_bites_and_a_full_pull_lands_it_on_the_jetty_where_it_can_be_taken()
     {
         using var game = Start();
-        var sounds = PlayThrough.RecordSounds(game.World, FishingRodBehaviour.CorchoSplashSound, FishingRodBehaviour.CatchFishSound);
+        var sounds = PlayThrough.RecordSounds(game.World, FishingRodBehaviour.CorchoSplashSound, FishingRodBehaviour.BiteSound, FishingRodBehaviour.CatchFishSound);
         var rod = Rod;
         Assert.True(Hud.fishingButton.ActiveSelf, "the rod in hand shows the fishing button");
 
@@ -38,6 +38,7 @@ public class FishingTests
         var fish = rod.currentFish!;
         Assert.Equal(FishTestBehaviour.FishState.PICANDO, fish.state);
         Assert.True(Hud.fishingActionButton.ActiveSelf, "a bite shows the pull button");
+        Assert.Single(sounds.PlayedOf(FishingRodBehaviour.BiteSound));
         var near = new Vector2(fish.Transform.Position.X - CoveWater.X, fish.Transform.Position.Z - CoveWater.Z).Length();
         Assert.True(near < fish.distanceToReachTarget, $"the fish bites at the float, {near:0.00} m away");
 

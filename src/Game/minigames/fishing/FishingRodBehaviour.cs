@@ -29,7 +29,7 @@ public sealed class FishingRodBehaviour : PuzleItemBehaviour
 
     public const string StartFishingState = "start_fishing", CatchFishState = "catch_fish", EndFishingState = "end_fishing";
     public const string StartFishingSound = "start_fishing", CorchoSplashSound = "corcho_splash", CatchingLoopSound = "fishing_catching_loop";
-    public const string CatchFishSound = "catch_fish", EndFishingSound = "end_fishing", FishFallSound = "fish_fall";
+    public const string CatchFishSound = "catch_fish", EndFishingSound = "end_fishing", FishFallSound = "fish_fall", BiteSound = "fish_bite";
     public const string CompletedMessage = "message_fishing_completed", FailedMessage = "message_fishing_failed";
     public const float PullSeconds = 3f, CastSpeed = 10f, MessageSeconds = 6f;
 
@@ -279,7 +279,12 @@ public sealed class FishingRodBehaviour : PuzleItemBehaviour
     public void OnStartCatchingFish(FishTestBehaviour fish)
     {
         currentFish = fish;
-        if (corcho != null) corcho.TweenMoveY(corcho.Position.Y - 0.05f, 0.1f);
+        if (corcho != null)
+        {
+            corcho.TweenMoveY(corcho.Position.Y - 0.05f, 0.1f);
+            // The dip is small at a few metres: the tug is what the player notices.
+            Audio?.PlayAt(BiteSound, corcho.Position);
+        }
         Hud?.ShowFishingActionButton();
         state = FishingState.WAITING_PLAYER_INTERACTION_TO_CATCH;
     }
