@@ -16,7 +16,7 @@ namespace Tiptoe.Benchmarks;
 /// Frame times in the window while fishing in the hut's cove: reached by van with the rod in hand,
 /// the player on the jetty's end casting over the cove, the five fish swimming. "--stage" chooses
 /// the moment the frames start from: "flight" (the float on its way out), "waiting" (the float just landed), "bite", "pull" (a second
-/// into the pull), "catch" (the fish lifted out) or "landed" (the fish on the planks); "--shot FILE" keeps the last frame,
+/// into the pull), "catch" (the fish lifted out) or "landed" (looking down at the fish on the planks); "--shot FILE" keeps the last frame,
 /// "--at x,y,z,yaw,pitch" stands the player elsewhere first.
 /// </summary>
 public static class FishingFrameHarness
@@ -69,7 +69,12 @@ public static class FishingFrameHarness
             if (stage == "landed")
             {
                 HarnessSteps.Until(world, () => rod.esperandoAgua, 10);
+                // And a look down at the catch on the planks.
+                var look = SimpleSmoothMouseLook.instance!;
+                look.canLook = true;
+                look.desiredY = 62f;
                 for (int i = 0; i < 60; i++) world.Tick(1f / 60f);
+                look.canLook = false;
             }
             int swimming = InteractableItemsManager.instance!.puzleItemInstances.OfType<FishTestBehaviour>().Count(x => x.IsSwimming);
             host.Run();
