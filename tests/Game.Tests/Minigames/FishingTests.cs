@@ -160,6 +160,18 @@ public class FishingTests
     }
 
     [Fact]
+    public void The_jetty_is_walked_onto_from_the_shore_and_cast_from()
+    {
+        using var game = Start();
+        PlayThrough.Place(game, new Vector3(-34f, 0.65f, -2f), 0f);
+        PlayThrough.Walk(game, 3.5f);
+        var on = Player.Transform.Position;
+        Assert.True(on.Z > 8f && on.Y > 1f, $"the walk up the jetty ends at {on}");
+        Cast(game, on, CoveWater);
+        Assert.True(Rod.corcho!.GameObject.GetComponent<CorchoBehaviour>()!.inWater);
+    }
+
+    [Fact]
     public void A_pull_from_the_bank_fails_once_the_float_is_dragged_out_of_the_water()
     {
         using var game = Start();
