@@ -15,7 +15,7 @@ namespace Tiptoe.Benchmarks;
 /// <summary>
 /// Frame times in the window while fishing in the hut's cove: reached by van with the rod in hand,
 /// the player on the jetty's end casting over the cove, the five fish swimming. "--stage" chooses
-/// the moment the frames start from: "flight" (the float on its way out), "waiting" (the float just landed), "bite", "pull" (a second
+/// the moment the frames start from: "stand" (nothing scripted: the window's keys fish), "flight" (the float on its way out), "waiting" (the float just landed), "bite", "pull" (a second
 /// into the pull), "catch" (the fish lifted out) or "landed" (looking down at the fish on the planks); "--shot FILE" keeps the last frame,
 /// "--at x,y,z,yaw,pitch" stands the player elsewhere first.
 /// </summary>
@@ -55,10 +55,12 @@ public static class FishingFrameHarness
             RodBehaviour.instance?.GameObject.SetActive(false);
             HarnessSteps.Stand(world, pose);
             var rod = (FishingRodBehaviour)PlayerController.instance!.currentItem!;
-            rod.FishingAction();
+            // "stand": nothing scripted, the window's keys and mouse do the fishing.
+            if (stage == "stand") SimpleSmoothMouseLook.instance!.canLook = true;
+            else rod.FishingAction();
             // Mid-flight: the swing is over and the float is on its way out.
             if (stage == "flight") for (int i = 0; i < 68; i++) world.Tick(1f / 60f);
-            else HarnessSteps.Until(world, () => rod.puedePicar, 10);
+            else if (stage != "stand") HarnessSteps.Until(world, () => rod.puedePicar, 10);
             if (stage is "bite" or "pull" or "catch" or "landed") HarnessSteps.Until(world, () => rod.tienePezPicando, 120);
             if (stage is "pull" or "catch" or "landed")
             {
