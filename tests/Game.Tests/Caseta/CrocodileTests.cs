@@ -71,6 +71,7 @@ public class CrocodileTests
     public void A_player_who_wades_in_is_chased_and_bitten_and_the_bite_is_a_catch_by_other_means()
     {
         using var game = AtTheHut();
+        Assert.DoesNotContain(game.Log.Entries, e => e.Message.Contains("not built yet", StringComparison.Ordinal) && e.Message.Contains("Crocodile", StringComparison.Ordinal));
         var sounds = PlayThrough.RecordSounds(game.World, CrocodileBehaviour.RoarSound, CrocodileBehaviour.AttackSound);
         int lives = GameManager.instance!.currentLifes;
         PlayThrough.Place(game, InTheLake, 0f);
