@@ -17,13 +17,17 @@ public static class Program
     public static unsafe int Main(string[] args)
     {
         int frames = 600, qualityLevel = 2;
+        bool? msaa = null;
         for (int a = 0; a + 1 < args.Length; a += 2)
         {
             int v = int.Parse(args[a + 1], System.Globalization.CultureInfo.InvariantCulture);
             if (args[a] == "--frames") frames = v;
             else if (args[a] == "--quality") qualityLevel = v;
+            else if (args[a] == "--msaa") msaa = v != 0;
         }
         var quality = QualityProfile.For(qualityLevel);
+        // The game on a software renderer with nothing stored opens its window without multisampling.
+        if (msaa == false) quality = quality with { Msaa = false };
         const int warmup = 30;
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
@@ -31,7 +35,9 @@ public static class Program
             return 1;
         }
 
-        Raylib.SetConfigFlags(quality.Msaa ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
+        // The window multisamples, or the edges are smoothed after, exactly as the game's host decides.
+        bool multisampled = quality.MultisampleWindow(GlInfo.SoftwareLikely(Environment.GetEnvironmentVariable, Directory.Exists));
+        Raylib.SetConfigFlags(multisampled ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(1280, 720, "Tiptoe bare raylib");
         Raylib.SetTargetFPS(0);
@@ -72,7 +78,7 @@ public static class Program
             t += frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
             int windowW = Raylib.GetScreenWidth(), windowH = Raylib.GetScreenHeight();
             Raylib.BeginDrawing();
-            bool scaledView = scaled.Prepare(windowW, windowH, quality.RenderScale);
+            bool scaledView = scaled.Prepare(windowW, windowH, quality.RenderScale, quality.SmoothEdgesAfter(multisampled));
             int w = scaledView ? scaled.Width : windowW, h = scaledView ? scaled.Height : windowH;
             if (scaledView) scaled.Begin();
             Raylib.ClearBackground(Raylib_cs.Color.Black);

@@ -92,6 +92,20 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.True(DistinctColours(shot, out _, out _) > 500, "the low-quality picture looks blank");
     }
 
+    [WindowFact]
+    public void Top_quality_on_the_software_renderer_smooths_edges_after_instead_of_multisampling()
+    {
+        var shot = Path.Combine(_folder, "smooth.png");
+        var (exit, output) = RunHost("--scene", "11", "--frames", "20", "--quality", "2", "--screenshot", shot);
+
+        Assert.True(exit == 0, $"exit code {exit}\n{output}");
+        Assert.Contains("quality 2, MSAA off, edges smoothed after", output);
+        Assert.DoesNotContain("ERROR", output);
+        int colours = DistinctColours(shot, out int w, out int h);
+        Assert.Equal((1280, 720), (w, h));
+        Assert.True(colours > 2000, $"only {colours} distinct colours: the smoothed picture looks blank");
+    }
+
     [LinuxFact]
     public async Task Without_a_display_the_program_says_so_and_exits_with_1()
     {

@@ -63,19 +63,24 @@ public sealed class LocationPlaceholderBuilder : ISceneBuilder
         titleText.capitalised = true;
         titleText.term = nameKey;
 
-        // Travel goes by the van's map; these two let a catch and the way home be tried here. They sit
-        // between the movement stick and the action buttons, so a click never lands on the HUD's.
+        // Travel goes by the van's map; these two let a catch and the way home be tried here, with a
+        // touch, or with their keys while the cursor is locked. They sit between the movement stick
+        // and the action buttons, so a touch never lands on the HUD's.
         float panelWidth = 1920f - 2f * (HudLayout.ActionGridWidth + 20f);
         var panel = UIBuilder.Panel(canvas, UIPlace.Bottom(0, -40, panelWidth, 150), name: "PlaceholderPanel");
         var row = UIBuilder.Element(panel, UIPlace.Fill(20), "Row");
         float width = (panelWidth - 40f) / 2f;
-        AddButton(row, 0, width, "placeholder_caught", () => controller.OnPlayerFinallyDie());
-        AddButton(row, 1, width, "placeholder_menu", () => TransitionManager.instance?.FadeOut(SceneTable.Menu, 0.5f));
+        var keys = controllerObject.AddComponent<PlaceholderKeys>();
+        keys.controller = controller;
+        AddButton(row, 0, width, "placeholder_caught", Key.K, () => controller.OnPlayerFinallyDie(), keys);
+        AddButton(row, 1, width, "placeholder_menu", Key.M, () => TransitionManager.instance?.FadeOut(SceneTable.Menu, 0.5f), keys);
     }
 
-    private static void AddButton(UIElement row, int slot, float width, string term, Action onClick)
+    private static void AddButton(UIElement row, int slot, float width, string term, Key key, Action onClick, PlaceholderKeys keys)
     {
         var b = UIBuilder.Button(row, UIPlace.Left(slot * width + 6, 0, width - 12, 100), "", onClick, 30, name: term);
         if (b.Label != null) b.Label.GameObject.AddComponent<LocalizedText>().term = term;
+        HudWidgets.KeyBadge(b, KeyNames.Text(key, null), localized: false);
+        keys.keys.Add((key, onClick));
     }
 }

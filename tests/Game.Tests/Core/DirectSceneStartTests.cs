@@ -36,11 +36,15 @@ public class DirectSceneStartTests
         Assert.DoesNotContain(game.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
-    [Fact]
-    public void The_neighbourhood_started_directly_is_played_as_after_the_menu()
+    [Theory]
+    [InlineData(SceneTable.Neighbourhood)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(8)]
+    public void A_location_started_directly_is_played_as_after_the_menu(int buildIndex)
     {
         using var game = new GameHarness(boot: false);
-        TiptoeGame.Start(game.World, SceneTable.Neighbourhood);
+        TiptoeGame.Start(game.World, buildIndex);
         game.Until(() => PlayerController.instance is { canMove: true, GameObject.ActiveInHierarchy: true }, 10f, "the player to get the controls");
         Assert.Equal(GameplayState.Playing, GamePlayController.instance!.gameplayState);
         Assert.Same(PlayerController.instance!.childCam!.GameObject.GetComponent<Camera>(), game.World.GetSystem<RenderRegistry>()!.ActiveCamera);

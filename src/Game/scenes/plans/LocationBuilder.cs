@@ -301,7 +301,7 @@ public sealed class LocationBuilder
         // A kind without a record of its own (a fence) keeps the plan's name for it.
         jump.interactableItemName = Enum.TryParse<Items.InteractableItemName>(j.Kind, out var kind) ? kind : Items.InteractableItemName.NONE;
         jump.nameKey = "kind_" + j.Kind.ToLowerInvariant();
-        jump.interactionKey = "jump";
+        jump.interactionKey = j.InteractionKey;
         jump.p1 = Kit.Group("P1", go.Transform, j.P1 - box.Center).Transform;
         jump.p2 = Kit.Group("P2", go.Transform, j.P2 - box.Center).Transform;
         jump.jumpHeight = j.Height;

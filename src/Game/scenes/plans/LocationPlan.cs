@@ -139,6 +139,8 @@ public sealed record JumpPlan(string Name, Vector3 P1, Vector3 P2, float Height,
     /// <summary>The volume the player must stand in for the jump to be offered.</summary>
     public Box3? LinkedTrigger { get; init; }
     public string Kind { get; init; } = "VENTANA";
+    /// <summary>The verb shown for a kind without a record of its own.</summary>
+    public string InteractionKey { get; init; } = "jump";
     public string StartSound { get; init; } = "window_climb";
     public string EndSound { get; init; } = "jump_land";
 }
