@@ -92,6 +92,19 @@ public class CrocodileTests
     }
 
     [Fact]
+    public void A_rider_in_its_bite_is_taken_off_the_motorbike_and_killed()
+    {
+        using var game = AtTheHut();
+        game.Seconds(0.5f);
+        var bite = Croc.Transform.TransformPoint(CrocodileRigBuilder.BiteCentre);
+        Player.driving = true;
+        PlayThrough.Place(game, new Vector3(bite.X, -0.2f, bite.Z), 0f);
+        game.Until(() => Croc.state == crocodileState.NONE, 2f, "the bite");
+        Assert.False(Player.driving);
+        game.Until(() => GameManager.instance!.playerGotHit, 1f, "the death");
+    }
+
+    [Fact]
     public void A_stone_from_the_shore_starts_a_chase_and_a_second_one_only_puts_its_end_off()
     {
         using var game = AtTheHut();
