@@ -53,17 +53,29 @@ public class CrocodileTests
 
     private static bool ChasesPlayer => Croc is { currentTargetID: CrocodileBehaviour.PlayerTarget, desiredState: crocodileState.FOLLOWING_TARGET };
 
-    /// <summary>A real stone, dropped onto the crocodile's back as if from the slingshot.</summary>
-    private static void StoneOnIt(GameHarness game)
+    /// <summary>Something hits the crocodile's back: a real stone as if from the slingshot, or a thrown item.</summary>
+    private static void HitIt(GameHarness game, bool stone)
     {
-        var stone = game.World.CreateObject("TestStone");
-        stone.Tag = PiedraBehaviour.ObjectTag;
-        stone.Transform.Position = Croc.Transform.Position + new Vector3(0f, 2.5f, 0f);
-        stone.AddComponent<SphereCollider>().Radius = 0.05f;
-        var body = stone.AddComponent<Rigidbody>();
+        if (!stone)
+        {
+            var item = ItemWorld.Item(PuzleItemName.PEZ_3);
+            item.OnTakeItem();
+            game.Frames(3);
+            Player.DropItem();
+            game.Frames(2);
+            item.Transform.Position = Croc.Transform.Position + new Vector3(0f, 2.5f, 0f);
+            if (item.GetComponent<Rigidbody>() is { } thrown) thrown.Velocity = new Vector3(0f, -6f, 0f);
+            game.Seconds(0.5f);
+            return;
+        }
+        var pebble = game.World.CreateObject("TestStone");
+        pebble.Tag = PiedraBehaviour.ObjectTag;
+        pebble.Transform.Position = Croc.Transform.Position + new Vector3(0f, 2.5f, 0f);
+        pebble.AddComponent<SphereCollider>().Radius = 0.05f;
+        var body = pebble.AddComponent<Rigidbody>();
         body.Mass = 0.1f;
         body.Velocity = new Vector3(0f, -6f, 0f);
-        stone.AddComponent<PiedraBehaviour>();
+        pebble.AddComponent<PiedraBehaviour>();
         game.Seconds(0.5f);
     }
 
@@ -104,17 +116,19 @@ public class CrocodileTests
         game.Until(() => GameManager.instance!.playerGotHit, 1f, "the death");
     }
 
-    [Fact]
-    public void A_stone_from_the_shore_starts_a_chase_and_a_second_one_only_puts_its_end_off()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_stone_or_an_item_thrown_from_the_shore_starts_a_chase_and_a_second_one_only_puts_its_end_off(bool stone)
     {
         using var game = AtTheHut();
         PlayThrough.Place(game, OnTheMeadow, 0f);
-        StoneOnIt(game);
+        HitIt(game, stone);
         Assert.True(ChasesPlayer, "the first stone sends it after the player");
 
         game.Seconds(3f);
         Assert.True(ChasesPlayer);
-        StoneOnIt(game);
+        HitIt(game, stone);
         // Had the first stone's end stood, the chase could be over by now.
         game.Seconds(3.2f);
         Assert.True(ChasesPlayer, "the second stone put the end off");
@@ -193,15 +207,16 @@ public class CrocodileTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void An_electric_shot_into_the_water_kills_it_and_a_player_wading_there(bool playerInWater)
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void An_electric_shot_into_the_water_or_onto_its_back_kills_it_and_a_player_wading_there(bool playerInWater, bool ontoIt)
     {
         using var game = AtTheHut();
         PlayThrough.Place(game, playerInWater ? new Vector3(30f, -0.2f, 18f) : OnTheMeadow, 0f);
         var shot = game.World.CreateObject("TestShot");
         shot.Tag = ElectricShootBehaviour.ObjectTag;
-        shot.Transform.Position = new Vector3(10f, 1.0f, 20f);
+        shot.Transform.Position = ontoIt ? Croc.Transform.Position + new Vector3(0f, 1.5f, 0f) : new Vector3(10f, 1.0f, 20f);
         shot.AddComponent<SphereCollider>().Radius = 0.1f;
         shot.AddComponent<Rigidbody>().Velocity = new Vector3(0f, -8f, 0f);
         shot.AddComponent<ElectricShootBehaviour>();
