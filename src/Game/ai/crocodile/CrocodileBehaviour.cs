@@ -312,7 +312,12 @@ public sealed class CrocodileBehaviour : NavAgent
         CancelInvoke();
         StopAllRoutines();
         _brain = null;
-        anim?.CrossFade("die", 1f);
+        if (anim != null)
+        {
+            // The stroke's quickening must not hurry its death.
+            anim.Speed = 1f;
+            anim.CrossFade("die", 1f);
+        }
         MaxSpeed = 0f;
         CanSearch = false;
         CanMove = false;
