@@ -50,7 +50,7 @@ public sealed class CrocodileBehaviour : NavAgent
     public bool IsDead => state == crocodileState.DIED;
     /// <summary>After its bite on the player and after death it no longer acts.</summary>
     public bool IsFinished => state is crocodileState.DIED or crocodileState.NONE;
-    public bool FollowsPlayer => currentTargetID == PlayerTarget && desiredState == crocodileState.FOLLOWING_TARGET && state is crocodileState.FOLLOWING_TARGET or crocodileState.REST;
+    public bool FollowsPlayer => currentTargetID == PlayerTarget && desiredState == crocodileState.FOLLOWING_TARGET && state is (crocodileState.FOLLOWING_TARGET or crocodileState.REST);
     private bool HeadsForFood => currentTargetID == FoodTarget && desiredState == crocodileState.FOLLOWING_TARGET;
     private static PlayerController? Player => PlayerController.instance is { IsDestroyed: false } p ? p : null;
 
