@@ -116,6 +116,22 @@ public class CrocodileTests
         game.Until(() => GameManager.instance!.playerGotHit, 1f, "the death");
     }
 
+    [Fact]
+    public void A_parked_motorbike_in_its_bite_kills_nobody()
+    {
+        using var game = AtTheHut();
+        game.Seconds(0.5f);
+        PlayThrough.Place(game, OnTheMeadow, 0f);
+        var bike = game.World.CreateObject("ParkedBike");
+        bike.Tag = "Motorbike";
+        bike.Transform.Position = Croc.Transform.TransformPoint(CrocodileRigBuilder.BiteCentre);
+        bike.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.8f, 1.4f);
+        bike.AddComponent<Rigidbody>().IsKinematic = true;
+        game.Seconds(1f);
+        Assert.NotEqual(crocodileState.NONE, Croc.state);
+        Assert.False(GameManager.instance!.playerGotHit);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
