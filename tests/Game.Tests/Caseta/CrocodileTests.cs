@@ -278,6 +278,17 @@ public class CrocodileTests
     }
 
     [Fact]
+    public void The_feeding_platform_is_climbed_on_foot_from_the_east_bank_to_the_trough()
+    {
+        using var game = AtTheHut();
+        PlayThrough.Place(game, new Vector3(42f, 0.6f, 26f), 270f);
+        PlayThrough.Walk(game, 1.5f);
+        var feet = Player.Transform.Position;
+        Assert.True(feet.Y > 0.9f, $"the player stays on the bank at {feet}");
+        Assert.True(feet.X < 38.5f, $"the player stops at {feet}");
+    }
+
+    [Fact]
     public void Bare_hands_or_the_wrong_item_at_the_trough_only_say_it_wants_a_fish()
     {
         using var game = AtTheHut();
