@@ -277,15 +277,18 @@ public class CrocodileTests
         Assert.Same(fish, ItemWorld.Item(PuzleItemName.PEZ_2));
     }
 
-    [Fact]
-    public void The_feeding_platform_is_climbed_on_foot_from_the_east_bank_to_the_trough()
+    /// <summary>The chain's two decks, the jetty to fish from and the platform with the trough, are walked onto from the ground.</summary>
+    [Theory]
+    [InlineData(42f, 26f, 270f, 1.0f, "the feeding platform")]
+    [InlineData(-34f, -2.5f, 0f, 1.1f, "the jetty")]
+    public void The_jetty_and_the_feeding_platform_are_climbed_on_foot(float x, float z, float yaw, float deckBody, string deck)
     {
         using var game = AtTheHut();
-        PlayThrough.Place(game, new Vector3(42f, 0.6f, 26f), 270f);
+        PlayThrough.Place(game, new Vector3(x, 0.6f, z), yaw);
         PlayThrough.Walk(game, 1.5f);
-        var feet = Player.Transform.Position;
-        Assert.True(feet.Y > 0.9f, $"the player stays on the bank at {feet}");
-        Assert.True(feet.X < 38.5f, $"the player stops at {feet}");
+        var body = Player.Transform.Position;
+        Assert.True(body.Y > deckBody - 0.1f, $"the player stays below {deck}, at {body}");
+        Assert.True(Vector3.Distance(body, new Vector3(x, 0.6f, z)) > 3f, $"the player stops at {body}");
     }
 
     [Fact]
