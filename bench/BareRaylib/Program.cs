@@ -35,7 +35,9 @@ public static class Program
             return 1;
         }
 
-        Raylib.SetConfigFlags(quality.Msaa ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
+        // The window multisamples, or the edges are smoothed after, exactly as the game's host decides.
+        bool multisampled = quality.MultisampleWindow(GlInfo.SoftwareLikely(Environment.GetEnvironmentVariable, Directory.Exists));
+        Raylib.SetConfigFlags(multisampled ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(1280, 720, "Tiptoe bare raylib");
         Raylib.SetTargetFPS(0);
@@ -76,7 +78,7 @@ public static class Program
             t += frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
             int windowW = Raylib.GetScreenWidth(), windowH = Raylib.GetScreenHeight();
             Raylib.BeginDrawing();
-            bool scaledView = scaled.Prepare(windowW, windowH, quality.RenderScale);
+            bool scaledView = scaled.Prepare(windowW, windowH, quality.RenderScale, quality.SmoothEdgesAfter(multisampled));
             int w = scaledView ? scaled.Width : windowW, h = scaledView ? scaled.Height : windowH;
             if (scaledView) scaled.Begin();
             Raylib.ClearBackground(Raylib_cs.Color.Black);

@@ -13,7 +13,8 @@ namespace Tiptoe.Benchmarks;
 /// <summary>
 /// Frame times in the window in the hut, reached as a caught player reaches it (caught in another
 /// location, the whole arrival). "--at x,y,z,yaw,pitch" places the player, "--escape" cuts the ropes
-/// and lifts the shutter first, "--shot FILE" keeps the last frame.
+/// and lifts the shutter first, "--leave S" starts the van departure S seconds before, "--shot FILE"
+/// keeps the last frame.
 /// </summary>
 public static class HutFrameHarness
 {
@@ -52,6 +53,13 @@ public static class HutFrameHarness
                 for (int i = 0; i < 120; i++) world.Tick(1f / 60f);
             }
             if (pose is { Length: 5 }) HarnessSteps.Stand(world, pose);
+            // "--leave S": the van departure, S seconds in, so its frames (and a shot of it) are measured.
+            if (HarnessSteps.Option(args, "--leave") is string leave)
+            {
+                hut.OnNewLocationSelected(GameScene.BARRIO);
+                float seconds = float.Parse(leave, CultureInfo.InvariantCulture);
+                for (int i = 0; i < (int)(seconds * 60f); i++) world.Tick(1f / 60f);
+            }
             host.Run();
             Console.WriteLine(FrameStats.Of(host.FrameTimes.Skip(Warmup).ToList()).ToLine());
             var stats = host.Renderer.Stats;

@@ -92,6 +92,20 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.True(DistinctColours(shot, out _, out _) > 500, "the low-quality picture looks blank");
     }
 
+    [WindowFact]
+    public void Top_quality_on_the_software_renderer_smooths_edges_after_instead_of_multisampling()
+    {
+        var shot = Path.Combine(_folder, "smooth.png");
+        var (exit, output) = RunHost("--scene", "11", "--frames", "20", "--quality", "2", "--screenshot", shot);
+
+        Assert.True(exit == 0, $"exit code {exit}\n{output}");
+        Assert.Contains("quality 2, MSAA off, edges smoothed after", output);
+        Assert.DoesNotContain("ERROR", output);
+        int colours = DistinctColours(shot, out int w, out int h);
+        Assert.Equal((1280, 720), (w, h));
+        Assert.True(colours > 2000, $"only {colours} distinct colours: the smoothed picture looks blank");
+    }
+
     [LinuxFact]
     public async Task Without_a_display_the_program_says_so_and_exits_with_1()
     {
@@ -109,12 +123,21 @@ public sealed class DesktopSmokeTests : IDisposable
 
     // The placeholder ground is a fine checker seen far and at a grazing angle: where a pixel covers
     // several checks it must fade to an even tone, not break into shimmering rings.
-    [WindowFact]
+    // The player arrives in the van, so he walks out of its rear doors to see the open ground.
+    [DrivenWindowFact]
     public void A_fine_ground_pattern_does_not_shimmer_in_the_distance()
     {
         var shot = Path.Combine(_folder, "ground.png");
-        var (exit, output) = RunHost("--scene", "5", "--frames", "20", "--screenshot", shot);
-        Assert.True(exit == 0, $"exit code {exit}\n{output}");
+        using (var w = new WindowInput("--scene", "5", "--frames", "1500", "--screenshot", shot))
+        {
+            int loaded = w.WaitFor("Loaded scene is BARRIONUEVO", 0, 90);
+            w.WaitFor("Fade In finished", loaded, 30);
+            Thread.Sleep(300);
+            w.Xdotool("keydown", "w");
+            Thread.Sleep(2500);
+            w.Xdotool("keyup", "w");
+            w.WaitFor("Screenshot saved", loaded, 120);
+        }
         double roughness = GroundRoughness(shot);
         Assert.True(roughness < 1.5, $"neighbouring ground pixels differ by {roughness:0.0} levels on average: the pattern shimmers");
     }

@@ -207,6 +207,23 @@ public sealed class GeometryTests
         Assert.Equal(msaa, q.Msaa);
     }
 
+    // A software rasteriser never multisamples the window; the edges are then smoothed after, as
+    // they are for a scaled-down picture, which is never multisampled either.
+    [Theory]
+    [InlineData(0, false, false, false)]
+    [InlineData(0, true, false, false)]
+    [InlineData(1, false, true, true)]
+    [InlineData(1, true, false, true)]
+    [InlineData(2, false, true, false)]
+    [InlineData(2, true, false, true)]
+    public void Multisampling_or_smoothing_after_follows_the_renderer(int level, bool software, bool multisampleWindow, bool smoothAfter)
+    {
+        var q = QualityProfile.For(level);
+        bool window = q.MultisampleWindow(software);
+        Assert.Equal(multisampleWindow, window);
+        Assert.Equal(smoothAfter, q.SmoothEdgesAfter(window));
+    }
+
     [Fact]
     public void Every_pattern_is_opaque_and_patterned()
     {

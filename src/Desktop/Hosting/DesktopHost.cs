@@ -25,6 +25,7 @@ public sealed class DesktopHost : IDisposable
     private readonly HostOptions _options;
     private readonly RaylibInput _input = new();
     private readonly ScaledTarget _scaled = new();
+    private bool _multisampled;
     private readonly UIPainter _painter;
     private readonly DebugOverlay _debug = new();
     private readonly Stopwatch _clock = new();
@@ -48,11 +49,11 @@ public sealed class DesktopHost : IDisposable
         if (options.Quality is int q) world.QualityLevel = q;
         chooseQuality &= options.Quality == null;
         // Multisampling can only be chosen before the window opens, and costs a software renderer dearly.
-        bool softwareLikely = chooseQuality && GlInfo.SoftwareLikely(Environment.GetEnvironmentVariable, Directory.Exists);
-        if (softwareLikely) world.QualityLevel = QualityChooserStart;
+        bool softwareLikely = GlInfo.SoftwareLikely(Environment.GetEnvironmentVariable, Directory.Exists);
+        if (softwareLikely && chooseQuality) world.QualityLevel = QualityChooserStart;
         var quality = QualityProfile.For(world.QualityLevel);
         var flags = ConfigFlags.ResizableWindow;
-        if (quality.Msaa && !softwareLikely) flags |= ConfigFlags.Msaa4xHint;
+        if (quality.MultisampleWindow(softwareLikely)) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
@@ -61,8 +62,8 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         QuickClickHook.Install(world.Log);
         var renderer = GlInfo.Renderer();
-        bool msaa = (flags & ConfigFlags.Msaa4xHint) != 0;
-        world.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL renderer ready ({renderer ?? "unnamed"}), quality {quality.Level}, MSAA {(msaa ? "on" : "off")}");
+        bool msaa = _multisampled = (flags & ConfigFlags.Msaa4xHint) != 0;
+        world.Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL renderer ready ({renderer ?? "unnamed"}), quality {quality.Level}, MSAA {(msaa ? "on" : "off")}{(quality.SmoothEdgesAfter(msaa) ? ", edges smoothed after" : "")}");
         if (chooseQuality && GlInfo.IsSoftware(renderer))
         {
             _chooser = new QualityChooser(world.QualityLevel);
@@ -169,7 +170,7 @@ public sealed class DesktopHost : IDisposable
         if (FramesRun == 0) RendererWarmUp.Draw(Renderer, _painter, width, height);
         Renderer.PrepareSurfaces(World, Text);
         var quality = QualityProfile.For(World.QualityLevel);
-        if (_scaled.Prepare(width, height, quality.RenderScale))
+        if (_scaled.Prepare(width, height, quality.RenderScale, quality.SmoothEdgesAfter(_multisampled)))
         {
             _scaled.Begin();
             Draw3D(_scaled.Width, _scaled.Height);

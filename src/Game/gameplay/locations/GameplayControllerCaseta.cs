@@ -49,13 +49,6 @@ public sealed class GameplayControllerCaseta : GamePlayController
         SetUpEscape();
     }
 
-    /// <summary>Started straight into the hut (a test start): no arrival plays, so the player gets the controls at once.</summary>
-    protected override void OnStartGame()
-    {
-        base.OnStartGame();
-        OnStartPlayerAnimation();
-    }
-
     /// <summary>Which way out this arrival offers, from the escape puzzles solved so far.</summary>
     public void SetUpEscape()
     {
@@ -166,6 +159,13 @@ public sealed class GameplayControllerCaseta : GamePlayController
     {
         base.BeforeEnterCutScene();
         if (enterAnimation != null) van_gameplay?.SetActive(false);
+    }
+
+    /// <summary>The departure timeline drives its own van away; the real one is hidden while it plays.</summary>
+    public override void BeforeLeaveCutScene()
+    {
+        base.BeforeLeaveCutScene();
+        if (leaveAnimation != null) van_gameplay?.SetActive(false);
     }
 
     public override void AfterEnterCutScene()

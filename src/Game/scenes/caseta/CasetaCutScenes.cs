@@ -57,6 +57,7 @@ internal static class CasetaCutScenes
 
         var van = BarrioVanStandIn.Build(builder, "ArrivalVan", Pose.At(1f, 0f, -48f, 180f));
         van.Transform.SetParent(go.Transform, true);
+        CasetaDeparture.Movable(van);
         foreach (var (x, z) in new[] { (-0.6f, 2.52f), (0.6f, 2.52f) })
         {
             var lamp = kit.Box("Headlight", new Vector3(x, 0.9f, z), new Vector3(0.3f, 0.2f, 0.05f), P.LitWindow, van.Transform);

@@ -58,7 +58,12 @@ internal static class CasetaZones
             Collider = Box3.Centred(new Vector3(8.05f, 2.1f, -10f), new Vector3(0.15f, 1.2f, 1.2f)),
             LinkedTrigger = Box3.Of(6.2f, 7.9f, 0.6f, 2.6f, -11f, -9f),
         });
-        d.Jumps.Add(new JumpPlan("JumpCreekStones", new Vector3(19.2f, 0.6f, -35f), new Vector3(23.8f, 0.6f, -35f), 0.8f, 0.9f));
+        // The look ray meets the stones themselves, from either bank.
+        d.Jumps.Add(new JumpPlan("JumpCreekStones", new Vector3(19.2f, 0.6f, -35f), new Vector3(23.8f, 0.6f, -35f), 0.8f, 0.9f)
+        {
+            Collider = Box3.Of(19.7f, 23.3f, CasetaGround.WaterTop - 0.15f, CasetaGround.WaterTop + 0.5f, -35.5f, -34.5f),
+            Kind = "STEPPING_STONES", InteractionKey = "jump_across", StartSound = "jump_start",
+        });
         for (int i = 0; i < 3; i++)
             d.Deco($"CreekStone{i}", Box3.Centred(new Vector3(20.3f + i * 1.2f, CasetaGround.WaterTop, -35f), new Vector3(0.6f, 0.3f, 0.6f)), P.Stone, PrimitiveShape.Sphere);
     }
