@@ -15,7 +15,17 @@ public sealed class GeometryTests
         { PrimitiveShape.Capsule, new(1, 2, 1) },
         { PrimitiveShape.Plane, new(1, 0, 1) },
         { PrimitiveShape.Cone, new(1, 1, 1) },
+        { PrimitiveShape.CoarseSphere, new(1, 1, 1) },
     };
+
+    [Fact]
+    public void The_coarse_sphere_is_the_same_ball_at_a_third_of_the_triangles()
+    {
+        var fine = PrimitiveMeshes.Sphere();
+        var coarse = PrimitiveMeshes.CoarseSphere();
+        Assert.All(coarse.Positions, p => Assert.Equal(0.5f, p.Length(), 4));
+        Assert.InRange(coarse.TriangleCount, fine.TriangleCount / 4, fine.TriangleCount / 2);
+    }
 
     [Theory, MemberData(nameof(Shapes))]
     public void Unit_shapes_have_their_documented_size_and_face_outwards(PrimitiveShape shape, Vector3 size)

@@ -16,6 +16,7 @@ public static class PrimitiveMeshes
         PrimitiveShape.Capsule => Capsule(),
         PrimitiveShape.Plane => Plane(),
         PrimitiveShape.Cone => Cone(),
+        PrimitiveShape.CoarseSphere => CoarseSphere(),
         _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "Unknown shape"),
     };
 
@@ -53,6 +54,14 @@ public static class PrimitiveMeshes
     {
         var m = new MeshData();
         AddLatitudeBand(m, 0.5f, 0f, -90f, 90f, Rings * 2);
+        return m;
+    }
+
+    /// <summary>16 segments and 12 bands: round enough for a crown several metres wide, at a third of the triangles.</summary>
+    public static MeshData CoarseSphere()
+    {
+        var m = new MeshData();
+        AddLatitudeBand(m, 0.5f, 0f, -90f, 90f, 12, 16);
         return m;
     }
 
@@ -124,22 +133,22 @@ public static class PrimitiveMeshes
     }
 
     /// <summary>Part of a sphere of radius <paramref name="r"/> centred at height <paramref name="cy"/>, between two latitudes.</summary>
-    private static void AddLatitudeBand(MeshData m, float r, float cy, float fromDeg, float toDeg, int rings)
+    private static void AddLatitudeBand(MeshData m, float r, float cy, float fromDeg, float toDeg, int rings, int segments = Segments)
     {
         int first = m.VertexCount;
         for (int ring = 0; ring <= rings; ring++)
         {
             float lat = (fromDeg + (toDeg - fromDeg) * ring / rings) * MathF.PI / 180f;
-            for (int s = 0; s <= Segments; s++)
+            for (int s = 0; s <= segments; s++)
             {
-                float a = s * MathF.Tau / Segments;
+                float a = s * MathF.Tau / segments;
                 var n = new Vector3(MathF.Cos(lat) * MathF.Cos(a), MathF.Sin(lat), MathF.Cos(lat) * MathF.Sin(a));
-                m.AddVertex(new Vector3(0, cy, 0) + n * r, n, new(s / (float)Segments, ring / (float)rings));
+                m.AddVertex(new Vector3(0, cy, 0) + n * r, n, new(s / (float)segments, ring / (float)rings));
             }
         }
-        int row = Segments + 1;
+        int row = segments + 1;
         for (int ring = 0; ring < rings; ring++)
-            for (int s = 0; s < Segments; s++)
+            for (int s = 0; s < segments; s++)
             {
                 int i = first + ring * row + s;
                 // Degenerate triangles at the poles are skipped by the area check.

@@ -11,6 +11,8 @@ namespace Tiptoe.Desktop.Rendering;
 public struct RenderStats
 {
     public int StaticBatchesDrawn, StaticBatchesTurnedAway, DynamicDrawn, DynamicCulled, TransparentDrawn, Billboards, InstancedDraws, Surfaces;
+    /// <summary>Triangles sent to be drawn: the serial part of a software renderer's work grows with them.</summary>
+    public int Triangles;
 }
 
 /// <summary>
@@ -41,6 +43,9 @@ public sealed class SceneRenderer : IDisposable
         public (float distance, Matrix4x4 model, Vector3 scale, int lights) First;
         public int Lights;
     }
+
+    /// <summary>Radius over distance below which a sphere is drawn coarse: about 25 pixels across at 720 lines and 60 degrees.</summary>
+    public const float SmallOnScreen = 0.04f;
 
     public SceneRenderer()
     {
@@ -133,8 +138,10 @@ public sealed class SceneRenderer : IDisposable
             if (!ViewMath.SphereVisible(planes, centre, radius)) { stats.DynamicCulled++; continue; }
             float distance = Vector3.Distance(centre, eye);
             int lights = SceneShader.LightsReaching(_pointData, centre, radius);
-            if (r.Material.Transparent) _blended.Add((distance, r.Material, _unitMeshes[r.Shape], model, true, scale, lights));
-            else { AddInstance(r.Shape, r.Material, distance, model, scale, lights); stats.DynamicDrawn++; }
+            // A sphere a few dozen pixels across looks the same with a third of the faces.
+            var shape = r.Shape == PrimitiveShape.Sphere && radius < distance * SmallOnScreen ? PrimitiveShape.CoarseSphere : r.Shape;
+            if (r.Material.Transparent) _blended.Add((distance, r.Material, _unitMeshes[shape], model, true, scale, lights));
+            else { AddInstance(shape, r.Material, distance, model, scale, lights); stats.DynamicDrawn++; }
         }
 
         // A lone object of its kind joins the sorted list; kinds with several share one draw.
@@ -144,15 +151,21 @@ public sealed class SceneRenderer : IDisposable
         // Near to far, so the depth test spares the software rasteriser most hidden pixels.
         _opaque.Sort((a, b) => a.distance.CompareTo(b.distance));
         foreach (var (_, material, mesh, model, fromObject, scale, lights) in _opaque)
+        {
             Draw(material, mesh, model, fromObject, scale, lights);
-        stats.InstancedDraws = DrawInstanceGroups();
+            stats.Triangles += mesh.TriangleCount;
+        }
+        stats.InstancedDraws = DrawInstanceGroups(ref stats.Triangles);
 
         if (_blended.Count > 0)
         {
             _blended.Sort((a, b) => b.distance.CompareTo(a.distance));
             Rlgl.DisableDepthMask();
             foreach (var (_, material, mesh, model, fromObject, scale, lights) in _blended)
+            {
                 Draw(material, mesh, model, fromObject, scale, lights);
+                stats.Triangles += mesh.TriangleCount;
+            }
             Rlgl.EnableDepthMask();
             stats.TransparentDrawn = _blended.Count;
         }
@@ -183,7 +196,7 @@ public sealed class SceneRenderer : IDisposable
         g.Nearest = MathF.Min(g.Nearest, distance);
     }
 
-    private int DrawInstanceGroups()
+    private int DrawInstanceGroups(ref int triangles)
     {
         int draws = 0;
         _activeGroups.Sort((a, b) => a.Nearest.CompareTo(b.Nearest));
@@ -193,6 +206,7 @@ public sealed class SceneRenderer : IDisposable
             {
                 InstancedShader.SetObject(g.Material, true, Vector3.One, g.Lights);
                 Raylib.DrawMeshInstanced(_unitMeshes[g.Shape], InstancedMaterials.Get(g.Material), g.Transforms, g.Count);
+                triangles += _unitMeshes[g.Shape].TriangleCount * g.Count;
                 draws++;
             }
             g.Count = 0;
@@ -230,7 +244,7 @@ public sealed class SceneRenderer : IDisposable
     private static float BoundingRadius(PrimitiveShape shape) => shape switch
     {
         PrimitiveShape.Box => 0.87f,
-        PrimitiveShape.Sphere => 0.5f,
+        PrimitiveShape.Sphere or PrimitiveShape.CoarseSphere => 0.5f,
         PrimitiveShape.Capsule => 1f,
         _ => 0.71f,
     };

@@ -55,7 +55,7 @@ internal static class CasetaGround
         int r = 0;
         foreach (var (x, z) in new[] { (-26f, 15f), (-31f, 15.5f), (-36.6f, 20f), (-35.5f, 30f), (-20f, 43.4f), (10f, 43.2f), (35.4f, 36f), (-43.4f, 12f), (-24.6f, 9f) })
             d.Deco($"Reeds{r++}", Box3.Of(x - 0.8f, x + 0.8f, LakeBed, 0.9f, z - 0.6f, z + 0.6f), P.Reeds);
-        d.Deco("CrocodileNest", Box3.Of(-30.8f, -29.2f, LakeBed, -0.1f, 37.2f, 38.8f), P.Reeds, PrimitiveShape.Sphere);
+        d.Deco("CrocodileNest", Box3.Of(-30.8f, -29.2f, LakeBed, -0.1f, 37.2f, 38.8f), P.Reeds, PrimitiveShape.CoarseSphere);
         Trees(d);
     }
 
@@ -97,7 +97,7 @@ internal static class CasetaGround
             if (!InWoods(x, z)) continue;
             float h = 5f + Next() * 4f, crown = 1.6f + Next() * 1.2f;
             d.Block($"Trunk{n}", x - 0.22f, x + 0.22f, 0f, h, z - 0.22f, z + 0.22f, P.Trunk);
-            d.Deco($"Crown{n}", Box3.Centred(new Vector3(x, h, z), new Vector3(crown * 2f, crown * 2.4f, crown * 2f)), P.Crown, PrimitiveShape.Sphere);
+            d.Deco($"Crown{n}", Box3.Centred(new Vector3(x, h, z), new Vector3(crown * 2f, crown * 2.4f, crown * 2f)), P.Crown, PrimitiveShape.CoarseSphere);
             n++;
         }
     }
