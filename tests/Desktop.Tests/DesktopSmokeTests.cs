@@ -123,12 +123,21 @@ public sealed class DesktopSmokeTests : IDisposable
 
     // The placeholder ground is a fine checker seen far and at a grazing angle: where a pixel covers
     // several checks it must fade to an even tone, not break into shimmering rings.
-    [WindowFact]
+    // The player arrives in the van, so he walks out of its rear doors to see the open ground.
+    [DrivenWindowFact]
     public void A_fine_ground_pattern_does_not_shimmer_in_the_distance()
     {
         var shot = Path.Combine(_folder, "ground.png");
-        var (exit, output) = RunHost("--scene", "5", "--frames", "20", "--screenshot", shot);
-        Assert.True(exit == 0, $"exit code {exit}\n{output}");
+        using (var w = new WindowInput("--scene", "5", "--frames", "1500", "--screenshot", shot))
+        {
+            int loaded = w.WaitFor("Loaded scene is BARRIONUEVO", 0, 90);
+            w.WaitFor("Fade In finished", loaded, 30);
+            Thread.Sleep(300);
+            w.Xdotool("keydown", "w");
+            Thread.Sleep(2500);
+            w.Xdotool("keyup", "w");
+            w.WaitFor("Screenshot saved", loaded, 120);
+        }
         double roughness = GroundRoughness(shot);
         Assert.True(roughness < 1.5, $"neighbouring ground pixels differ by {roughness:0.0} levels on average: the pattern shimmers");
     }

@@ -51,28 +51,27 @@ public sealed class WindowInputTests
 public sealed class DirectSceneWindowTests
 {
     [DrivenWindowFact]
-    public void A_placeholder_location_started_directly_goes_back_to_the_menu_from_its_button()
+    public void A_placeholder_location_started_directly_goes_back_to_the_menu_by_its_key()
     {
         using var w = new WindowInput("--scene", "5");
         w.WaitFor("started directly", 0, 90);
         int loaded = w.WaitFor("Loaded scene is BARRIONUEVO", 0, 60);
         w.WaitFor("Fade In finished", loaded, 30);
         Thread.Sleep(500);
-        // The placeholder's menu button, right of its catch button at the bottom centre.
-        w.Xdotool("mousemove", "771", "643", "click", "1");
+        // The player has the controls and the cursor is locked: the menu button's key.
+        w.Xdotool("key", "m");
         w.WaitFor("Loaded scene is Menu", loaded, 20);
     }
 
     [DrivenWindowFact]
-    public void A_click_on_a_placeholder_catch_button_leads_to_the_hut()
+    public void The_placeholder_catch_key_leads_to_the_hut()
     {
         using var w = new WindowInput("--scene", "5");
         w.WaitFor("started directly", 0, 90);
         int loaded = w.WaitFor("Loaded scene is BARRIONUEVO", 0, 60);
         w.WaitFor("Fade In finished", loaded, 30);
         Thread.Sleep(500);
-        // Its catch button, left of the menu button; the crouch button stands clear on its right.
-        w.Xdotool("mousemove", "511", "643", "click", "1");
+        w.Xdotool("key", "k");
         w.WaitFor("Loaded scene is CASETA", loaded, 20);
     }
 }

@@ -166,26 +166,48 @@ internal sealed class UIFocusNavigator
         Focus(_candidates[next]);
     }
 
-    /// <summary>The nearest control whose centre lies within 60° of the direction, distance along it weighted least.</summary>
+    /// <summary>
+    /// The nearest control that way: one that starts beyond this one's edge on that side. Sideways
+    /// distance is the gap between the two controls' edges, so a wide row right under a narrow
+    /// button counts as straight below it; controls within 60° of the direction come first, and when
+    /// there are none the nearest one that way at all is taken, so no control is out of the arrows' reach.
+    /// </summary>
     private void MoveSpatially(Vector2 direction)
     {
         if (Focused == null) return;
-        var from = Focused.Element.Rect.Center;
-        UISelectable? best = null;
-        float bestScore = float.MaxValue;
+        var from = Focused.Element.Rect;
+        UISelectable? best = null, fallback = null;
+        float bestScore = float.MaxValue, fallbackScore = float.MaxValue;
         foreach (var c in _candidates)
         {
             if (c == Focused) continue;
-            var d = c.Element.Rect.Center - from;
-            float along = Vector2.Dot(d, direction);
-            if (along <= 1f) continue;
-            float across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
-            if (across > along * 1.8f) continue;
-            float score = along + across * 2.5f;
-            if (score < bestScore) { bestScore = score; best = c; }
+            var to = c.Element.Rect;
+            float beyond = direction.X > 0f ? to.X - (from.X + from.Width)
+                : direction.X < 0f ? from.X - (to.X + to.Width)
+                : direction.Y > 0f ? to.Y - (from.Y + from.Height)
+                : from.Y - (to.Y + to.Height);
+            if (beyond < -EdgeSlack) continue;
+            beyond = MathF.Max(beyond, 0f);
+            float across = direction.X != 0f
+                ? Gap(from.Y, from.Y + from.Height, to.Y, to.Y + to.Height)
+                : Gap(from.X, from.X + from.Width, to.X, to.X + to.Width);
+            // Between controls equally near, the one more in line with this one's centre.
+            var d = to.Center - from.Center;
+            float score = beyond + across * 2.5f + MathF.Abs(d.X * direction.Y - d.Y * direction.X) * 0.25f;
+            if (across <= beyond * 1.8f)
+            {
+                if (score < bestScore) { bestScore = score; best = c; }
+            }
+            else if (score < fallbackScore) { fallbackScore = score; fallback = c; }
         }
-        if (best != null) Focus(best);
+        if ((best ?? fallback) is { } next) Focus(next);
     }
+
+    /// <summary>How far a control may overlap this one and still count as lying beyond it.</summary>
+    private const float EdgeSlack = 4f;
+
+    /// <summary>The space between two intervals, 0 when they overlap.</summary>
+    private static float Gap(float a0, float a1, float b0, float b1) => MathF.Max(0f, MathF.Max(b0 - a1, a0 - b1));
 
     private static Vector2 HeldDirection(InputState input)
     {

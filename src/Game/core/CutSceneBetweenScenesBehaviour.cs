@@ -40,6 +40,7 @@ public sealed class CutSceneBetweenScenesBehaviour : Component
 
         if (skipIntro)
         {
+            timeline.GetComponent<CutSceneSubtitlesBehaviour>()?.EndSubtitles();
             timeline.Time = timeline.Duration - EndMargin;
             timeline.Evaluate();
         }

@@ -118,7 +118,8 @@ public class GamePlayController : Component
         }
         AnalyticsManager.instance?.OnStartGame();
         if (gm != null) gm.totalLifeAmount = gm.selectedGameMode == GameMode.EXTREME ? 1 : 3;
-        if (scene == GameScene.BARRIO) OnStartPlayerAnimation();
+        // The neighbourhood plays its opening; a location started on its own (a test start) hands over the controls.
+        OnStartPlayerAnimation();
     }
 
     /// <summary>
@@ -437,9 +438,15 @@ public class GamePlayController : Component
 
     public void OnClickLeaveMotorbike() => controller?.LeaveMotorbike();
 
-    public void ClickFishingAction() { }
+    public void ClickFishingAction()
+    {
+        if (controller is { carryingItem: true, currentItem: Minigames.Fishing.FishingRodBehaviour rod }) rod.FishingAction();
+    }
 
-    public void ClickCatchFishAction() { }
+    public void ClickCatchFishAction()
+    {
+        if (controller is { carryingItem: true, currentItem: Minigames.Fishing.FishingRodBehaviour rod }) rod.PlayerCatchInteraction();
+    }
 
     public void OnClickPauseButton() => OnPauseGameplay();
 

@@ -2,7 +2,6 @@ using Tiptoe.Engine;
 using Tiptoe.Engine.Physics;
 using Tiptoe.Game.AI;
 using Tiptoe.Game.Audio;
-using Tiptoe.Game.UI;
 
 namespace Tiptoe.Game.Items;
 
@@ -38,7 +37,6 @@ public static class ItemImpacts
                 RodBehaviour.instance?.AddNoise(at, item.noiseDistance, surface);
             }
         }
-        if (other.CompareTag("Crocodile"))
-            PendingTargets.Warn(world, "Item thrown at the crocodile", "CrocodileBehaviour.GoToPlayer");
+        if (other.CompareTag("Crocodile")) CrocodileBehaviour.Of(other)?.GoToPlayer();
     }
 }

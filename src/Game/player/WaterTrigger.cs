@@ -25,13 +25,18 @@ public sealed class WaterTrigger : Component
         if (other.CompareTag("PuzleItem") || other.CompareTag("Player") || other.CompareTag("Crocodile") || other.CompareTag("Motorbike"))
             GameAudio.PlayAt(World, SplashSound, other.Transform.Position);
 
-        if (IsPlayerBody(other) && PlayerController.instance is { } player) player.inWater = true;
+        if (IsPlayerBody(other) && PlayerController.instance is { } player)
+        {
+            player.inWater = true;
+            CrocodileBehaviour.instance?.GoToPlayer();
+        }
         else if (other.CompareTag("Rod") && other.GetComponent<RodBehaviour>() is { } rod) rod.inWater = true;
         else if (other.CompareTag("ElectricShoot")) OnElectricShot(other);
     }
 
     protected override void OnTriggerStay(Collider other)
     {
+        if (IsPlayerBody(other)) CrocodileBehaviour.instance?.GoToPlayer();
         if (drownAfterSeconds <= 0f || _drowned || !other.CompareTag("Player") || PlayerController.instance is not { } player) return;
         var eyes = (player.eyes ?? player.Transform).Position;
         var surface = GetComponent<Collider>()?.Bounds.Max.Y ?? Transform.Position.Y;
@@ -48,6 +53,7 @@ public sealed class WaterTrigger : Component
     {
         if (IsPlayerBody(other) && PlayerController.instance is { } player)
         {
+            CrocodileBehaviour.instance?.StopFollowingPlayer();
             player.inWater = false;
             _underFor = 0f;
         }
@@ -61,6 +67,7 @@ public sealed class WaterTrigger : Component
 
     private void OnElectricShot(Collider shot)
     {
+        CrocodileBehaviour.instance?.DieByElectricShoot();
         if (PlayerController.instance is { inWater: true })
         {
             if (GameManager.instance is { } session) session.playerGotHit = true;

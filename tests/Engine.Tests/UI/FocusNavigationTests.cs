@@ -208,6 +208,41 @@ public class FocusNavigationTests
         Assert.Same(g.Buttons["A"], g.Focused);
     }
 
+    [Fact]
+    public void Arrows_reach_wide_rows_and_an_off_centre_button_under_a_narrow_one()
+    {
+        // A settings page: a narrow tab over two wide rows, a narrow choice under them, and the
+        // back button further down and off to the side. Measured centre to centre, the rows lie
+        // too far right of the tab and the back button too far right of the choice to be reached.
+        var ui = new UiHarness();
+        var window = UIBuilder.Element(ui.Canvas, UIPlace.Fill(), "Window");
+        window.GameObject.AddComponent<UIWindowScope>();
+        UIButton Add(string name, float x, float y, float w, float h) =>
+            UIBuilder.Button(window, UIPlace.TopLeft(x, y, w, h), name, () => { }, name: name);
+        var tab = Add("Tab", 70, 80, 126, 30);
+        var row1 = Add("Row1", 70, 125, 310, 26);
+        var row2 = Add("Row2", 70, 162, 310, 26);
+        var choice = Add("Choice", 70, 305, 96, 30);
+        var back = Add("Back", 300, 365, 180, 40);
+        ui.Frame();
+        void Press(Key key)
+        {
+            ui.Frame(i => i.SetKey(key, true));
+            ui.Frame(i => i.SetKey(key, false));
+        }
+
+        var seen = new List<UISelectable?>();
+        for (int n = 0; n < 4; n++) { Press(Key.Down); seen.Add(ui.System.FocusedControl); }
+        Assert.Equal(new UISelectable[] { row1, row2, choice, back }, seen);
+        Press(Key.Up);
+        // Nothing lies left of a row: the choice under it is not taken for a neighbour.
+        Press(Key.Left);
+        Assert.Same(row2, ui.System.FocusedControl);
+        // And back up to the tab, a step at a time.
+        for (int n = 0; n < 2; n++) Press(Key.Up);
+        Assert.Same(tab, ui.System.FocusedControl);
+    }
+
     private sealed class KeyListener : Component
     {
         public Action<Key>? Seen;

@@ -27,6 +27,12 @@ public class GameOverTests
         var window = GameOverWindowController.instance!;
         Assert.True(cellar.gameOverCutScene!.IsPlaying);
         Assert.False(window.IsOpen);
+        // His lines are shown in the player's language, never as their terms.
+        var subtitle = SubtitlesManager.instance!.messageText;
+        game.Until(() => cellar.gameOverCutScene.Time > 1f, 5f, "his first line");
+        Assert.Equal("Nobody leaves before the candy's ready...", subtitle.Text);
+        game.Until(() => cellar.gameOverCutScene.Time > 5f, 10f, "his second line");
+        Assert.Equal("Here, have one. You'll be here a long, long time.", subtitle.Text);
         game.Until(() => cellar.gameOverCutScene.Time > GameOverCutScene.Length - 1f, 15f, "the last second of the cut scene");
         Assert.False(cellar.Finished);
         Assert.False(window.IsOpen);

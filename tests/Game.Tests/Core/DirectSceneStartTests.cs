@@ -36,14 +36,34 @@ public class DirectSceneStartTests
         Assert.DoesNotContain(game.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
-    [Fact]
-    public void The_neighbourhood_started_directly_is_played_as_after_the_menu()
+    [Theory]
+    [InlineData(SceneTable.Neighbourhood)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(8)]
+    public void A_location_started_directly_is_played_as_after_the_menu(int buildIndex)
     {
         using var game = new GameHarness(boot: false);
-        TiptoeGame.Start(game.World, SceneTable.Neighbourhood);
+        TiptoeGame.Start(game.World, buildIndex);
         game.Until(() => PlayerController.instance is { canMove: true, GameObject.ActiveInHierarchy: true }, 10f, "the player to get the controls");
         Assert.Equal(GameplayState.Playing, GamePlayController.instance!.gameplayState);
         Assert.Same(PlayerController.instance!.childCam!.GameObject.GetComponent<Camera>(), game.World.GetSystem<RenderRegistry>()!.ActiveCamera);
+    }
+
+    // The player arrives in the van and walks out of its rear doors: the ground holds him and the
+    // hedge round the edge stops him (with no collider under it he fell for ever).
+    [Fact]
+    public void A_player_walking_out_of_a_placeholders_van_stays_on_its_ground_up_to_the_edge()
+    {
+        using var game = new GameHarness(boot: false);
+        TiptoeGame.Start(game.World, 5);
+        game.Until(() => PlayerController.instance is { canMove: true, GameObject.ActiveInHierarchy: true }, 10f, "the player to get the controls");
+        game.Frames(30);
+        var player = PlayerController.instance!;
+        Gameplay.PlayThrough.Walk(game, 25f);
+        var feet = player.Transform.Position;
+        Assert.True(feet.Y > 0.5f, $"the player is at {feet}: he fell through the ground");
+        Assert.True(MathF.Abs(feet.X) < 29f && MathF.Abs(feet.Z) < 29f, $"the player is at {feet}: he walked past the edge");
     }
 
     [Fact]

@@ -1,6 +1,9 @@
+using Tiptoe.Engine;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.Core;
 using Tiptoe.Game.Player;
+using Tiptoe.Game.Scenes;
+using Tiptoe.Game.UI;
 
 namespace Tiptoe.Game.Tests.UI;
 
@@ -25,5 +28,33 @@ public class PlaceholderButtonsTests
 
         Assert.True(PlayerController.instance!.standup, "the click went to the crouch button");
         Assert.True(GameManager.instance!.playerCatched);
+    }
+
+    [Theory]
+    [InlineData(Key.K, false, 4)]
+    [InlineData(Key.M, false, SceneTable.Menu)]
+    // A key the player has bound to an action does that action only.
+    [InlineData(Key.K, true, null)]
+    public void The_placeholder_buttons_have_keys_for_the_locked_cursor(Key key, bool boundToInteract, int? leadsTo)
+    {
+        using var ui = new UiScenario();
+        ui.ToFirstLocation();
+        if (boundToInteract) Assert.True(DesktopActionKeys.instance!.Bindings.TryBindKey("interact", key, out _));
+        TransitionManager.instance!.FadeOut(5, 0.5f);
+        ui.Game.ToLocation(5);
+        ui.Seconds(1f);
+        // Badged with its key, as the HUD's buttons are.
+        var button = ui.World.FindObject(key == Key.K ? "placeholder_caught" : "placeholder_menu")!;
+        Assert.Contains(button.GetComponentsInChildren<UIText>(), t => t.Text == key.ToString());
+
+        ui.Press(key);
+        ui.Seconds(3f);
+
+        if (leadsTo == null)
+        {
+            Assert.False(GameManager.instance!.playerCatched);
+            Assert.Equal(5, ui.Game.BuildIndex);
+        }
+        else Assert.Equal(leadsTo, ui.Game.BuildIndex);
     }
 }

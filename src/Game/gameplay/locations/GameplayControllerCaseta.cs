@@ -49,13 +49,6 @@ public sealed class GameplayControllerCaseta : GamePlayController
         SetUpEscape();
     }
 
-    /// <summary>Started straight into the hut (a test start): no arrival plays, so the player gets the controls at once.</summary>
-    protected override void OnStartGame()
-    {
-        base.OnStartGame();
-        OnStartPlayerAnimation();
-    }
-
     /// <summary>Which way out this arrival offers, from the escape puzzles solved so far.</summary>
     public void SetUpEscape()
     {

@@ -25,6 +25,7 @@ public static class CasetaPlan
         CasetaHut.Add(d);
         CasetaZones.Add(d);
         CasetaProps.Add(d);
+        CasetaCrocodile.Add(d);
         return d.Into(new LocationPlan
         {
             Scene = GameScene.CASETA,

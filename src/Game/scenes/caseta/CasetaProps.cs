@@ -26,6 +26,7 @@ internal static class CasetaProps
         Volumes(d);
         Lights(d);
         Items(d);
+        CasetaFishing.Add(d);
     }
 
     private static void Doors(PlanDraft d)
@@ -86,7 +87,6 @@ internal static class CasetaProps
 
     private static void Lake(PlanDraft d)
     {
-        d.Props.Add(new PropPlan("Crocodile", "CrocodileBehaviour", "", Pose.At(CrocodileRests[1], 90f), new Vector3(0.8f, 0.6f, 3.2f)) { Material = CasetaPalette.Reeds });
         d.Props.Add(new PropPlan("FeedingTrough", "CrocodileFoodPlaceBehaviour", "COMEDERO", Pose.At(36.4f, 0.4f, 26f), new Vector3(0.6f, 0.3f, 1.4f))
         { Material = P.Planks, Fields = F.Fields(("fishPosition", "35.0,-0.15,26.0"), ("tryPutFood", "message_croc_needfish")) });
         d.Props.Add(new PropPlan("LakeKeySpot", "LakeKeyAction", "NIDO", Pose.At(-30f, -0.8f, 38f), new Vector3(1.6f, 1.0f, 1.6f))

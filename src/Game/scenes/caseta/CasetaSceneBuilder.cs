@@ -26,6 +26,8 @@ public sealed class CasetaSceneBuilder : ISceneBuilder, IPlannedScene
         var builder = new LocationBuilder(world);
         var pieces = new CasetaPieces(world);
         pieces.Register(builder);
+        CasetaCrocodile.Register(builder, plan);
+        CasetaFishing.Register(builder);
         builder.Zone(CasetaZones.Cell, go => go.AddComponent<WayPointsZoneCaseta>());
         builder.Build(plan);
 

@@ -151,7 +151,7 @@ public static class GameOverCutScene
             .AddKey(12.6f, new Vector3(0.15f, 2.88f, 1.5f), Vector3.Zero);
         var s = t.AddSignalTrack();
         s.AddSignal(0.3f, () => SubtitlesManager.instance?.ShowLocalizedSubtitle("gameover_sub_01", false));
-        s.AddSignal(4.2f, () => SubtitlesManager.instance?.ShowLocalizedSubtitle("gameover_sub_02", true));
+        s.AddSignal(4.2f, () => SubtitlesManager.instance?.ShowLocalizedSubtitle("gameover_sub_02", false));
         s.AddSignal(10.5f, () => Audio.GameAudio.PlayAt(world, "trapdoor_slam", new Vector3(-5f, 3.2f, -5.6f)));
         s.AddSignal(11.5f, () => SubtitlesManager.instance?.ShowTitle("gameover_title"));
         for (int i = 0; i < 6; i++)

@@ -21,6 +21,7 @@ public sealed class LocationBuilder
     private readonly World _world;
     private readonly Dictionary<string, Action<GameObject, PropPlan>> _props = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Action<GameObject, VolumePlan>> _volumes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Action<GameObject, CreaturePlan>> _creatures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Action<GameObject, DoorPlan>> _doors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<GameObject, WayPointsZoneBehaviour>> _zones = new(StringComparer.Ordinal);
 
@@ -45,6 +46,7 @@ public sealed class LocationBuilder
 
     public LocationBuilder Prop(string component, Action<GameObject, PropPlan> make) { _props[component] = make; return this; }
     public LocationBuilder Volume(string component, Action<GameObject, VolumePlan> make) { _volumes[component] = make; return this; }
+    public LocationBuilder Creature(string component, Action<GameObject, CreaturePlan> make) { _creatures[component] = make; return this; }
     public LocationBuilder Door(string component, Action<GameObject, DoorPlan> make) { _doors[component] = make; return this; }
     /// <summary>A zone whose component is the location's own (a hut reached through its doors).</summary>
     public LocationBuilder Zone(string name, Func<GameObject, WayPointsZoneBehaviour> make) { _zones[name] = make; return this; }
@@ -80,6 +82,16 @@ public sealed class LocationBuilder
         if (plan.Jumps.Any(j => j.Collider == null)) PendingTargets.Warn(_world, $"{plan.Scene} jump spots", "JumpAction");
         ZonesAndStarts(plan, root.Transform);
         Border(plan, root.Transform);
+        foreach (var c in plan.Creatures) Remember(c.Name, CreatureObject(c, root.Transform));
+    }
+
+    private GameObject CreatureObject(CreaturePlan c, Transform parent)
+    {
+        var go = Kit.Group(c.Name, parent, c.Start.Position);
+        go.Transform.LocalEulerAngles = c.Start.Euler;
+        if (_creatures.TryGetValue(c.Component, out var make)) make(go, c);
+        else PendingTargets.Warn(_world, $"Creature '{c.Component}' of the location plan", c.Component);
+        return go;
     }
 
     private void Remember(string name, GameObject go)

@@ -38,6 +38,8 @@ public sealed record LocationPlan
     public IReadOnlyList<ItemStartPlan> Items { get; init; } = Array.Empty<ItemStartPlan>();
     public IReadOnlyList<PropPlan> Props { get; init; } = Array.Empty<PropPlan>();
     public IReadOnlyList<LightPlan> Lights { get; init; } = Array.Empty<LightPlan>();
+    /// <summary>Animals that walk a graph of their own (the lake's crocodile).</summary>
+    public IReadOnlyList<CreaturePlan> Creatures { get; init; } = Array.Empty<CreaturePlan>();
     /// <summary>Where the location's van stands, or none.</summary>
     public VanPlacePlan? Van { get; init; }
     public BorderPlan Border { get; init; } = new();
@@ -168,6 +170,19 @@ public sealed record PropPlan(string Name, string Component, string Kind, Pose P
     public IReadOnlyList<BlockPlan> Parts { get; init; } = Array.Empty<BlockPlan>();
     public bool StartsActive { get; init; } = true;
 }
+
+/// <summary>
+/// A creature on its own navigation graph: the component that gives it life, where it starts, the
+/// boxes its graph covers (the location's floors and blocks inside them become its ground) and its
+/// named sets of destinations.
+/// </summary>
+public sealed record CreaturePlan(string Name, string Component, Pose Start, IReadOnlyList<Box3> Area)
+{
+    public IReadOnlyList<CreatureTargetPlan> Targets { get; init; } = Array.Empty<CreatureTargetPlan>();
+}
+
+/// <summary>A set of destinations of one kind; a kind without points is filled in at run time (the player).</summary>
+public sealed record CreatureTargetPlan(string Kind, IReadOnlyList<Vector3> Points);
 
 public enum PlanLightKind { Point, Lamp }
 

@@ -73,7 +73,19 @@ public static class PlanChecks
 
         foreach (var h in plan.HidingPlaces)
             if (!InBounds(plan, h.Volume.Center)) problems.Add($"hiding place {h.Id} is outside the location");
+        foreach (var c in plan.Creatures) CreatureProblems(c, problems);
         return problems;
+    }
+
+    /// <summary>A creature must start and find every destination inside the area its graph covers.</summary>
+    private static void CreatureProblems(CreaturePlan c, List<string> problems)
+    {
+        bool InArea(Vector3 p) => c.Area.Any(b => b.Contains(p));
+        if (c.Area.Count == 0) problems.Add($"creature {c.Name} has no area to walk");
+        if (!InArea(c.Start.Position)) problems.Add($"creature {c.Name} starts outside its area at {c.Start.Position}");
+        foreach (var t in c.Targets)
+            foreach (var p in t.Points)
+                if (!InArea(p)) problems.Add($"creature {c.Name}'s {t.Kind} point {p} lies outside its area");
     }
 
     public static bool InZone(ZonePlan zone, Vector3 p) => zone.Boxes.Any(b => b.Contains(p));

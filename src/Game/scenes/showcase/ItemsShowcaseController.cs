@@ -45,12 +45,6 @@ public sealed class ItemsShowcaseController : GamePlayController
             registry.Initialize(scene, ItemHolderSceneController.instance?.itemHolders ?? new(), firstTime: false);
     }
 
-    protected override void OnStartGame()
-    {
-        base.OnStartGame();
-        OnStartPlayerAnimation();
-    }
-
     public override void OnMakePuzleAction(PuzleName puzleName, bool completedNow)
     {
         base.OnMakePuzleAction(puzleName, completedNow);

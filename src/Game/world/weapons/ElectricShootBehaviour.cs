@@ -3,7 +3,6 @@ using Tiptoe.Engine;
 using Tiptoe.Engine.Physics;
 using Tiptoe.Game.Audio;
 using Tiptoe.Game.Items;
-using Tiptoe.Game.UI;
 
 namespace Tiptoe.Game.Weapons;
 
@@ -28,11 +27,7 @@ public sealed class ElectricShootBehaviour : Component
         foreach (var c in GetComponentsInChildren<Collider>()) c.Enabled = false;
 
         var other = collision.Collider;
-        if (other.CompareTag("Crocodile"))
-        {
-            if (!World.Messages.Send(other.GameObject, "DieByElectricShoot"))
-                PendingTargets.Warn(World, "Electric shot on the crocodile", "CrocodileBehaviour.DieByElectricShoot");
-        }
+        if (other.CompareTag("Crocodile")) AI.CrocodileBehaviour.Of(other)?.DieByElectricShoot();
         else if (!other.CompareTag("Rod")) Spark(collision);
 
         if (PuzlesManager.instance?.GetPuzleData(PuzleName.ROMPER_CERRADURA_FURGO) is { completed: false })

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tiptoe.Engine;
 using Tiptoe.Engine.Physics;
-using Tiptoe.Game.UI;
 
 namespace Tiptoe.Game.Weapons;
 
@@ -27,8 +26,7 @@ public sealed class GoldenShootBehaviour : Component
     {
         if (stuck) return;
         var other = collision.Collider;
-        if (other.CompareTag("Crocodile") && !World.Messages.Send(other.GameObject, "GoToPlayer"))
-            PendingTargets.Warn(World, "Dart on the crocodile", "CrocodileBehaviour.GoToPlayer");
+        if (other.CompareTag("Crocodile")) AI.CrocodileBehaviour.Of(other)?.GoToPlayer();
         var forward = _flying ? Vector3.Transform(Vector3.UnitZ, _flight) : Transform.Forward;
         if (collision.Normal.LengthSquared() < 1e-6f || MathUtil.Angle(-collision.Normal, forward) >= StickAngle) return;
         stuck = true;

@@ -1,7 +1,6 @@
 using Tiptoe.Engine;
 using Tiptoe.Engine.Motion;
 using Tiptoe.Game.AI;
-using Tiptoe.Game.UI;
 
 namespace Tiptoe.Game.Weapons;
 
@@ -28,7 +27,6 @@ public sealed class PiedraBehaviour : Component
         // His head feels the stone by itself; anywhere else on him it is a blow to the body.
         if (other.CompareTag("Rod") || other.GetComponent<RodBoneBehaviour>() != null)
             (other.GetComponentInParent<RodBehaviour>() ?? RodBehaviour.instance)?.OnGetBodyHit();
-        else if (other.CompareTag("Crocodile") && !World.Messages.Send(other.GetComponentInParent<Component>()?.GameObject ?? other.GameObject, "GoToPlayer"))
-            PendingTargets.Warn(World, "Stone on the crocodile", "CrocodileBehaviour.GoToPlayer");
+        else if (other.CompareTag("Crocodile")) CrocodileBehaviour.Of(other)?.GoToPlayer();
     }
 }
