@@ -19,12 +19,12 @@ public sealed class GeometryTests
     };
 
     [Fact]
-    public void The_coarse_sphere_is_the_same_ball_at_a_third_of_the_triangles()
+    public void The_coarse_sphere_is_the_same_ball_with_about_half_the_triangles()
     {
         var fine = PrimitiveMeshes.Sphere();
         var coarse = PrimitiveMeshes.CoarseSphere();
         Assert.All(coarse.Positions, p => Assert.Equal(0.5f, p.Length(), 4));
-        Assert.InRange(coarse.TriangleCount, fine.TriangleCount / 4, fine.TriangleCount / 2);
+        Assert.InRange(coarse.TriangleCount, fine.TriangleCount / 3, fine.TriangleCount * 6 / 10);
     }
 
     [Theory, MemberData(nameof(Shapes))]

@@ -57,11 +57,11 @@ public static class PrimitiveMeshes
         return m;
     }
 
-    /// <summary>16 segments and 12 bands: round enough for a crown several metres wide, at a third of the triangles.</summary>
+    /// <summary>20 segments and 14 bands: round enough for a crown several metres wide a few steps away, at half the triangles.</summary>
     public static MeshData CoarseSphere()
     {
         var m = new MeshData();
-        AddLatitudeBand(m, 0.5f, 0f, -90f, 90f, 12, 16);
+        AddLatitudeBand(m, 0.5f, 0f, -90f, 90f, 14, 20);
         return m;
     }
 

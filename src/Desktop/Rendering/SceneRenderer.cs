@@ -138,7 +138,7 @@ public sealed class SceneRenderer : IDisposable
             if (!ViewMath.SphereVisible(planes, centre, radius)) { stats.DynamicCulled++; continue; }
             float distance = Vector3.Distance(centre, eye);
             int lights = SceneShader.LightsReaching(_pointData, centre, radius);
-            // A sphere a few dozen pixels across looks the same with a third of the faces.
+            // A sphere a few dozen pixels across looks the same with half the faces.
             var shape = r.Shape == PrimitiveShape.Sphere && radius < distance * SmallOnScreen ? PrimitiveShape.CoarseSphere : r.Shape;
             if (r.Material.Transparent) _blended.Add((distance, r.Material, _unitMeshes[shape], model, true, scale, lights));
             else { AddInstance(shape, r.Material, distance, model, scale, lights); stats.DynamicDrawn++; }
