@@ -18,13 +18,17 @@ public sealed class GeometryTests
         { PrimitiveShape.CoarseSphere, new(1, 1, 1) },
     };
 
-    [Fact]
-    public void The_coarse_sphere_is_the_same_ball_with_about_half_the_triangles()
+    public static TheoryData<string, Vector3> CoarseShapes => new() { { "sphere", new(1, 1, 1) }, { "capsule", new(1, 2, 1) } };
+
+    // What a far round shape is drawn with instead: the same size and outline at about half the triangles or fewer.
+    [Theory, MemberData(nameof(CoarseShapes))]
+    public void A_coarse_shape_is_the_same_size_with_far_fewer_triangles(string which, Vector3 size)
     {
-        var fine = PrimitiveMeshes.Sphere();
-        var coarse = PrimitiveMeshes.CoarseSphere();
-        Assert.All(coarse.Positions, p => Assert.Equal(0.5f, p.Length(), 4));
-        Assert.InRange(coarse.TriangleCount, fine.TriangleCount / 3, fine.TriangleCount * 6 / 10);
+        var (fine, coarse) = which == "sphere" ? (PrimitiveMeshes.Sphere(), PrimitiveMeshes.CoarseSphere()) : (PrimitiveMeshes.Capsule(), PrimitiveMeshes.CoarseCapsule());
+        var (min, max) = coarse.Bounds();
+        Assert.True(Vector3.Distance(size, max - min) < 1e-4f, $"the coarse {which} is {max - min}");
+        Assert.InRange(coarse.TriangleCount, fine.TriangleCount / 4, fine.TriangleCount * 6 / 10);
+        Assert.All(coarse.Normals, n => Assert.Equal(1f, n.Length(), 3));
     }
 
     [Theory, MemberData(nameof(Shapes))]

@@ -74,6 +74,16 @@ public static class PrimitiveMeshes
         return m;
     }
 
+    /// <summary>The capsule with fewer faces, for one drawn a few dozen pixels tall.</summary>
+    public static MeshData CoarseCapsule()
+    {
+        var m = new MeshData();
+        AddLatitudeBand(m, 0.5f, -0.5f, -90f, 0f, 6, 16);
+        AddTube(m, 0.5f, -0.5f, 0.5f, 16);
+        AddLatitudeBand(m, 0.5f, 0.5f, 0f, 90f, 6, 16);
+        return m;
+    }
+
     public static MeshData Cylinder()
     {
         var m = new MeshData();
@@ -103,17 +113,17 @@ public static class PrimitiveMeshes
         return m;
     }
 
-    private static void AddTube(MeshData m, float r, float y0, float y1)
+    private static void AddTube(MeshData m, float r, float y0, float y1, int segments = Segments)
     {
         int first = m.VertexCount;
-        for (int s = 0; s <= Segments; s++)
+        for (int s = 0; s <= segments; s++)
         {
-            float a = s * MathF.Tau / Segments;
+            float a = s * MathF.Tau / segments;
             var n = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
-            m.AddVertex(new Vector3(n.X * r, y0, n.Z * r), n, new(s / (float)Segments, 0));
-            m.AddVertex(new Vector3(n.X * r, y1, n.Z * r), n, new(s / (float)Segments, 1));
+            m.AddVertex(new Vector3(n.X * r, y0, n.Z * r), n, new(s / (float)segments, 0));
+            m.AddVertex(new Vector3(n.X * r, y1, n.Z * r), n, new(s / (float)segments, 1));
         }
-        for (int s = 0; s < Segments; s++)
+        for (int s = 0; s < segments; s++)
         {
             int i = first + s * 2;
             m.AddQuad(i, i + 2, i + 3, i + 1);
