@@ -121,8 +121,9 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.Contains("DISPLAY", await err);
     }
 
-    // The placeholder ground is a fine checker seen far and at a grazing angle: where a pixel covers
-    // several checks it must fade to an even tone, not break into shimmering rings.
+    // The placeholder ground is a fine checker seen far and at a grazing angle (out of the van, where
+    // the player starts): where a pixel covers several checks it must fade to an even tone, not
+    // break into shimmering rings.
     [WindowFact]
     public void A_fine_ground_pattern_does_not_shimmer_in_the_distance()
     {
@@ -144,8 +145,9 @@ public sealed class DesktopSmokeTests : IDisposable
             long pairs = 0;
             int w = image.Width;
             static bool Grey(Color p) => Math.Abs(p.R - p.G) < 12 && Math.Abs(p.G - p.B) < 16 && p.R > 60;
+            // The ground out through the van's open rear, where the player starts; the van's planked walls frame it.
             for (int y = image.Height * 53 / 100; y < image.Height * 80 / 100; y++)
-                for (int x = 0; x + 1 < w; x++)
+                for (int x = w * 36 / 100; x + 1 < w * 64 / 100; x++)
                 {
                     Color a = c[y * w + x], b = c[y * w + x + 1];
                     if (!Grey(a) || !Grey(b)) continue;
