@@ -33,10 +33,29 @@ public sealed class DoorChairBehaviour : InteractableItem
         if (closed_chair?.GetComponent<Rigidbody>() is { } body)
         {
             body.IsKinematic = false;
-            var forward = PlayerController.instance?.Transform.Forward ?? Transform.Forward;
-            body.AddForce(forward * 7.5f, ForceMode.Impulse);
-            body.AddTorque(Vector3.UnitZ * 7.5f, ForceMode.Impulse);
+            var kick = KickDirection(body.Transform.Position);
+            body.AddForce(kick * 7.5f, ForceMode.Impulse);
+            // It topples the way it is kicked, instead of cartwheeling back against the wall.
+            var tip = Vector3.Cross(Vector3.UnitY, kick);
+            body.AddTorque((tip.LengthSquared() > 1e-6f ? Vector3.Normalize(tip) : Vector3.UnitZ) * 7.5f, ForceMode.Impulse);
         }
         GameAudio.PlayAt(World, PushSound, (closed_chair ?? GameObject).Transform.Position);
+    }
+
+    /// <summary>
+    /// Along the player's facing, but bent away from the door's hinge: kicked straight at the door the
+    /// chair would stay in front of it and be shoved into the doorway by whoever walks through.
+    /// </summary>
+    private Vector3 KickDirection(Vector3 chairAt)
+    {
+        var forward = PlayerController.instance?.Transform.Forward ?? Transform.Forward;
+        forward.Y = 0f;
+        if (forward.LengthSquared() > 1e-6f) forward = Vector3.Normalize(forward);
+        if (door == null) return forward;
+        var away = chairAt - door.Transform.Position;
+        away.Y = 0f;
+        if (away.LengthSquared() < 1e-6f) return forward;
+        var kick = Vector3.Normalize(away) + 0.5f * forward;
+        return kick.LengthSquared() > 1e-6f ? Vector3.Normalize(kick) : forward;
     }
 }
