@@ -337,7 +337,8 @@ public class FishingTests
         trough.Interact();
         Assert.False(Player.carryingItem);
         game.Until(() => PuzlesManager.instance!.IsCompleted(PuzleName.ALIMENTAR_COCODRILO), 60f, "the crocodile to eat the golden fish");
-        Assert.False(golden.GameObject.ActiveInHierarchy, "eaten");
+        // The fish flies into the closing jaws before it is gone.
+        game.Until(() => !golden.GameObject.ActiveInHierarchy, 2f, "the golden fish to be eaten");
         Assert.True(ItemWorld.Record(PuzleItemName.LLAVE_VITRINA).isDirty, "the key was given up");
     }
 
