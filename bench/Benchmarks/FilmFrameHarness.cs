@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Tiptoe.BareRaylib;
 using Tiptoe.Desktop.Hosting;
 using Tiptoe.Engine;
@@ -10,7 +11,8 @@ namespace Tiptoe.Benchmarks;
 /// <summary>
 /// One story film in the window: the cut-scene scene's cold load (the longest frame on the way in,
 /// which builds all three sets), then frame times with the film's clock swept evenly over its whole
-/// length, so every shot and set is drawn. "--film N" picks the film (0 by default).
+/// length, so every shot and set is drawn, and the bare raylib program's stress scene after it for
+/// comparison. "--film N" picks the film (0 by default).
 /// </summary>
 public static class FilmFrameHarness
 {
@@ -54,9 +56,13 @@ public static class FilmFrameHarness
             };
             host.Run();
             Console.WriteLine(FormattableString.Invariant($"film {film}: cut-scene scene loaded in a {longest:0.0} ms frame (cold, three sets, {objects} drawn shapes)"));
-            Console.WriteLine(FrameStats.Of(host.FrameTimes.Skip(Warmup).ToList()).ToLine());
+            var ours = FrameStats.Of(host.FrameTimes.Skip(Warmup).ToList());
+            Console.WriteLine(ours.ToLine());
             var stats = host.Renderer.Stats;
             Console.WriteLine(FormattableString.Invariant($"detail: last frame {stats.StaticBatchesDrawn} merged batches, {stats.DynamicDrawn} single objects"));
+            // The bare raylib program right after, so a busy machine shows in both figures.
+            var bare = FrameHarness.RunChild(Path.Combine(AppContext.BaseDirectory, "Tiptoe.BareRaylib.dll"), out _, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--quality", "2");
+            Console.WriteLine(FormattableString.Invariant($"bare raylib stress scene: median={bare.MedianMs:0.000} p99={bare.P99Ms:0.000}; film / bare (median) {ours.MedianMs / bare.MedianMs:0.00}"));
             return 0;
         }
         finally

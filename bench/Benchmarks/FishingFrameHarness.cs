@@ -15,8 +15,8 @@ namespace Tiptoe.Benchmarks;
 /// <summary>
 /// Frame times in the window while fishing in the hut's cove: reached by van with the rod in hand,
 /// the player on the jetty's end casting over the cove, the five fish swimming. "--stage" chooses
-/// the moment the frames start from: "waiting" (the float just landed), "bite", "pull" (a second
-/// into the pull), "catch" (the fish lifted out) or "landed" (the fish on the planks); "--shot FILE" keeps the last frame,
+/// the moment the frames start from: "stand" (nothing scripted: the window's keys fish), "flight" (the float on its way out), "waiting" (the float just landed), "bite", "pull" (a second
+/// into the pull), "catch" (the fish lifted out) or "landed" (looking down at the fish on the planks); "--shot FILE" keeps the last frame,
 /// "--at x,y,z,yaw,pitch" stands the player elsewhere first.
 /// </summary>
 public static class FishingFrameHarness
@@ -55,8 +55,12 @@ public static class FishingFrameHarness
             RodBehaviour.instance?.GameObject.SetActive(false);
             HarnessSteps.Stand(world, pose);
             var rod = (FishingRodBehaviour)PlayerController.instance!.currentItem!;
-            rod.FishingAction();
-            HarnessSteps.Until(world, () => rod.puedePicar, 10);
+            // "stand": nothing scripted, the window's keys and mouse do the fishing.
+            if (stage == "stand") SimpleSmoothMouseLook.instance!.canLook = true;
+            else rod.FishingAction();
+            // Mid-flight: the swing is over and the float is on its way out.
+            if (stage == "flight") for (int i = 0; i < 68; i++) world.Tick(1f / 60f);
+            else if (stage != "stand") HarnessSteps.Until(world, () => rod.puedePicar, 10);
             if (stage is "bite" or "pull" or "catch" or "landed") HarnessSteps.Until(world, () => rod.tienePezPicando, 120);
             if (stage is "pull" or "catch" or "landed")
             {
@@ -67,7 +71,12 @@ public static class FishingFrameHarness
             if (stage == "landed")
             {
                 HarnessSteps.Until(world, () => rod.esperandoAgua, 10);
+                // And a look down at the catch on the planks.
+                var look = SimpleSmoothMouseLook.instance!;
+                look.canLook = true;
+                look.desiredY = 62f;
                 for (int i = 0; i < 60; i++) world.Tick(1f / 60f);
+                look.canLook = false;
             }
             int swimming = InteractableItemsManager.instance!.puzleItemInstances.OfType<FishTestBehaviour>().Count(x => x.IsSwimming);
             host.Run();

@@ -98,7 +98,7 @@ public static class FrameHarness
         return 0;
     }
 
-    private static FrameStats RunChild(string dll, out string detail, params string[] args)
+    internal static FrameStats RunChild(string dll, out string detail, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(dll);

@@ -10,14 +10,15 @@ namespace Tiptoe.Benchmarks;
 /// <summary>
 /// A scene's load headless, cold and then warm, with the navigation scan beside the frames as in
 /// the window: how much of a load is the build itself and how much is code met for the first time.
-/// Run: dotnet run -c Release --project bench/Benchmarks -- scene-load [BUILD_INDEX...]
+/// Run: dotnet run -c Release --project bench/Benchmarks -- scene-load [BUILD_INDEX...] [--bank]
+/// ("--bank" first prints what the sound bank holds: its songs and clips and their sizes)
 /// </summary>
 public static class SceneLoadProbe
 {
     public static int Run(string[] args)
     {
-        bool warm = args.Contains("--warm");
-        args = args.Where(a => a != "--warm").ToArray();
+        bool bankToo = args.Contains("--bank");
+        args = args.Where(a => a != "--bank").ToArray();
         var scenes = args.Length > 0 ? args.Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray() : new[] { 3 };
         var folder = Directory.CreateTempSubdirectory("tiptoe-load-").FullName;
         try
@@ -30,7 +31,7 @@ public static class SceneLoadProbe
             world.RequireService<KeyValueStore>().SetInt("tutorial_enabled", 0);
             world.GetOrAddSystem<NavSystem>().BackgroundScans = true;
             TiptoeGame.Boot(world);
-            if (args.Contains("--bank") || true)
+            if (bankToo)
             {
                 var bank = world.GetOrAddSystem<Tiptoe.Engine.Audio.AudioManager>().Bank;
                 var songs = bank.Playlists.Values.SelectMany(p => p.Songs).Distinct().ToList();
@@ -39,12 +40,6 @@ public static class SceneLoadProbe
                 long clipBytes = clips.Sum(c => (long)c.SampleCount * (c.Pcm16 != null ? 2 : 4));
                 Console.WriteLine(FormattableString.Invariant($"bank: {songs.Count} songs {songBytes / 1048576.0:0.0} MB ({string.Join(", ", songs.Select(c => $"{c.Name} {c.Channels}ch {c.SampleRate} Hz {c.Length:0} s"))}); {clips.Count} clips {clipBytes / 1048576.0:0.0} MB"));
                 foreach (var c in clips.OrderByDescending(c => c.SampleCount).Take(8)) Console.WriteLine(FormattableString.Invariant($"  clip {c.Name} {c.Channels}ch {c.SampleRate} Hz {c.Length:0.0} s"));
-            }
-            if (warm)
-            {
-                long before = GC.GetTotalMemory(false);
-                var report = Tiptoe.Engine.Hosting.CodeWarmUp.Run(new[] { typeof(World).Assembly, typeof(TiptoeGame).Assembly });
-                Console.WriteLine(FormattableString.Invariant($"warm-up: {report.Types} types, {report.Methods} methods prepared, {report.Compiled} compiled, {report.Milliseconds:0} ms; managed heap {(GC.GetTotalMemory(false) - before) / 1048576.0:+0.0;-0.0} MB"));
             }
             for (int round = 1; round <= 3; round++)
                 foreach (int scene in scenes)

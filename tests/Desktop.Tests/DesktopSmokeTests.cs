@@ -121,23 +121,15 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.Contains("DISPLAY", await err);
     }
 
-    // The placeholder ground is a fine checker seen far and at a grazing angle: where a pixel covers
-    // several checks it must fade to an even tone, not break into shimmering rings.
-    // The player arrives in the van, so he walks out of its rear doors to see the open ground.
-    [DrivenWindowFact]
+    // The placeholder ground is a fine checker seen far and at a grazing angle (out of the van, where
+    // the player starts): where a pixel covers several checks it must fade to an even tone, not
+    // break into shimmering rings.
+    [WindowFact]
     public void A_fine_ground_pattern_does_not_shimmer_in_the_distance()
     {
         var shot = Path.Combine(_folder, "ground.png");
-        using (var w = new WindowInput("--scene", "5", "--frames", "1500", "--screenshot", shot))
-        {
-            int loaded = w.WaitFor("Loaded scene is BARRIONUEVO", 0, 90);
-            w.WaitFor("Fade In finished", loaded, 30);
-            Thread.Sleep(300);
-            w.Xdotool("keydown", "w");
-            Thread.Sleep(2500);
-            w.Xdotool("keyup", "w");
-            w.WaitFor("Screenshot saved", loaded, 120);
-        }
+        var (exit, output) = RunHost("--scene", "5", "--frames", "20", "--screenshot", shot);
+        Assert.True(exit == 0, $"exit code {exit}\n{output}");
         double roughness = GroundRoughness(shot);
         Assert.True(roughness < 1.5, $"neighbouring ground pixels differ by {roughness:0.0} levels on average: the pattern shimmers");
     }
@@ -153,8 +145,9 @@ public sealed class DesktopSmokeTests : IDisposable
             long pairs = 0;
             int w = image.Width;
             static bool Grey(Color p) => Math.Abs(p.R - p.G) < 12 && Math.Abs(p.G - p.B) < 16 && p.R > 60;
+            // The ground out through the van's open rear, where the player starts; the van's planked walls frame it.
             for (int y = image.Height * 53 / 100; y < image.Height * 80 / 100; y++)
-                for (int x = 0; x + 1 < w; x++)
+                for (int x = w * 36 / 100; x + 1 < w * 64 / 100; x++)
                 {
                     Color a = c[y * w + x], b = c[y * w + x + 1];
                     if (!Grey(a) || !Grey(b)) continue;

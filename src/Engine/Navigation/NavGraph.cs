@@ -54,11 +54,11 @@ public sealed class NavGraph
     /// Scans <paramref name="source"/>, which answers as <see cref="Geometry"/> does (a copy of it
     /// that another thread may read while the game changes the original).
     /// </summary>
-    internal void ScanFrom(INavGeometry source, Vector3 min, Vector3 max)
+    internal void ScanFrom(INavGeometry source, Vector3 min, Vector3 max, int threads = -1)
     {
         BoundsMin = Vector3.Min(min, max);
         BoundsMax = Vector3.Max(min, max);
-        _grid = NavGraphScanner.Scan(Settings, source, BoundsMin, BoundsMax);
+        _grid = NavGraphScanner.Scan(Settings, source, BoundsMin, BoundsMax, threads);
         _cutCount = new ushort[CellCount];
         _hasLinkEdge = new bool[CellCount];
         _changedAt = new int[CellCount];

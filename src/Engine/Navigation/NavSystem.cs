@@ -111,7 +111,8 @@ public sealed class NavSystem : WorldSystem
         _scanning = Task.Run(() =>
         {
             var watch = Stopwatch.StartNew();
-            graph.ScanFrom(snapshot, from, to);
+            // Half the cores: the other half draw the frames meanwhile (a software renderer uses them all).
+            graph.ScanFrom(snapshot, from, to, Math.Max(1, Environment.ProcessorCount / 2));
             return (graph, watch.Elapsed.TotalMilliseconds);
         });
         return graph;

@@ -55,6 +55,29 @@ public class EndingTests
     }
 
     [Fact]
+    public void While_the_friends_look_out_at_the_cage_the_ending_camera_sees_it()
+    {
+        using var game = StartWith(HomeWithEveryone);
+        var c = Controller;
+        var cage = new Vector3(2f, 1.2f, 8.5f);
+        var walls = c.endingVan!.GetComponentsInChildren<Collider>();
+        // The shot with "ending_sub_01" and "ending_sub_02": nothing of the van between the camera and Mike's cage.
+        for (float t = 8.5f; t < 15f; t += 1f)
+        {
+            c.finalAnimation!.Time = t;
+            c.finalAnimation.Evaluate();
+            var eye = c.finalCamera!.Transform.Position;
+            var toCage = cage - eye;
+            float distance = toCage.Length();
+            var way = toCage / distance;
+            foreach (var wall in walls)
+                Assert.False(wall.Raycast(eye, way, out _, distance), $"at {t} s the van's {wall.GameObject.Name} hides the cage");
+            float angle = MathF.Acos(Math.Clamp(Vector3.Dot(way, c.finalCamera.Transform.Forward), -1f, 1f)) * 180f / MathF.PI;
+            Assert.True(angle < 20f, $"at {t} s the cage lies {angle:0}° off the camera's aim");
+        }
+    }
+
+    [Fact]
     public void Coming_home_with_the_keys_and_both_friends_plays_the_ending_to_the_final_music()
     {
         using var game = StartWith(HomeWithEveryone);

@@ -72,17 +72,20 @@ public class FilmPlayTests
         Assert.DoesNotContain(game.Log.Entries, e => e.Level >= Engine.LogLevel.Error);
     }
 
-    [Fact]
-    public void A_film_left_to_play_shows_every_line_and_fades_to_the_destination_half_a_second_before_its_end()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void A_film_left_to_play_shows_every_line_and_fades_to_the_destination_half_a_second_before_its_end(int film)
     {
-        using var game = InLocation(points: 1);
+        using var game = InLocation(points: 5);
+        for (int seen = 0; seen < film; seen++) GameManager.instance!.cutScenes[seen].completed = true;
         GameManager.instance!.OnChangeGameplayScene(7, 1f);
         game.Until(() => game.BuildIndex == 10 && Director(game).currentScene != null, 10f, "the film");
         var timeline = Director(game).currentScene!.cutscene;
         var lines = timeline.GetComponent<CutSceneSubtitlesBehaviour>()!;
         var music = GameAudio(game).Music;
         game.Seconds(1f);
-        Assert.Equal(FilmScripts.Hut.Playlist, music.CurrentPlaylist);
+        Assert.Equal(FilmScripts.All[film].Playlist, music.CurrentPlaylist);
         game.Seconds(1f);
         Assert.True(SubtitlesManager.instance!.title.GameObject.ActiveSelf);
 
@@ -96,10 +99,13 @@ public class FilmPlayTests
         Assert.InRange(finishedAt, timeline.Duration - 0.5f, timeline.Duration - 0.5f + 2.5f * GameHarness.FrameTime);
         Assert.Equal(lines.subtitles.Count, lines.currentSubtitle);
         Assert.Equal(lines.secondarySubtitles.Count, lines.currentSecondarySubtitle);
+        // Its last line would still be on screen (film 2's runs past the end): it goes with the film.
+        game.Seconds(0.4f);
+        Assert.False(SubtitlesManager.instance!.msgContent.ActiveSelf);
         // The hidden map window names the destination on the way out.
         Assert.Equal("Heading to the Campsite", TransitionManager.instance!.gameplayMessage.Text);
         game.ToLocation(7);
-        Assert.NotEqual(FilmScripts.Hut.Playlist, music.CurrentPlaylist);
+        Assert.NotEqual(FilmScripts.All[film].Playlist, music.CurrentPlaylist);
         Assert.DoesNotContain(game.Log.Entries, e => e.Level >= Engine.LogLevel.Error);
     }
 

@@ -4,6 +4,7 @@ using Tiptoe.Game.Core;
 using Tiptoe.Game.Gameplay;
 using Tiptoe.Game.Items;
 using Tiptoe.Game.UI;
+using Tiptoe.Game.Tests.Barrio;
 
 namespace Tiptoe.Game.Tests.Gameplay;
 
@@ -58,6 +59,28 @@ public class MapWindowTests
         Assert.Equal("The Campsite", Entry(GameScene.CAMPING).item!.locationName!.Text);
         Assert.True(Entry(GameScene.BARRIO).item!.lockNote!.ActiveSelf);
         Assert.False(PlayThrough.Player.canMove);
+    }
+
+    [Theory]
+    [InlineData(GameScene.CAMPING, false, GameScene.CASETA)]
+    [InlineData(GameScene.CASETA, false, GameScene.BARRIONUEVO)]
+    // With the keys and both friends, home is the first place that opens.
+    [InlineData(GameScene.CAMPING, true, GameScene.BARRIO)]
+    public void The_keyboard_starts_on_the_first_place_the_van_can_go(GameScene location, bool homeOpen, GameScene expected)
+    {
+        using var game = AtTheMap(location);
+        if (homeOpen)
+        {
+            PlayThrough.Player.TakeItem(FakeItem.Make(game.World, PuzleItemName.LLAVES_REPUESTO));
+            VanTravelController.instance!.items.Add(new VanItem { itemName = PuzleItemName.CHARLIE });
+            VanTravelController.instance.items.Add(new VanItem { itemName = PuzleItemName.LIS });
+        }
+        var map = SelectMapWindowController.instance!;
+        map.CloseWindow();
+        game.Frames(1);
+        map.ShowWindow();
+        game.Frames(2);
+        Assert.Same(Entry(expected).item!.button, game.World.GetSystem<CanvasSystem>()!.FocusedControl?.GameObject);
     }
 
     [Fact]

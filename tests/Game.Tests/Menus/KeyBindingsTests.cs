@@ -48,6 +48,16 @@ public class KeyBindingsTests
         ui.Press(Key.Q);
         Assert.Equal("Q is already used for: Hide. Choose another.", panel.message.Text);
         Assert.Equal(new[] { Key.E }, DesktopActionKeys.instance!.Bindings.KeysOf("interact"));
+        // As the message says, the row still waits for another key; Esc then gives up the wait, not the window.
+        Assert.True(panel.IsCapturing);
+        ui.Press(Key.Escape);
+        Assert.False(panel.IsCapturing);
+        Assert.True(MenuSettingsWindowController.instance!.IsOpen);
+        panel.BeginCapture("interact", pad: false);
+        ui.Press(Key.Q);
+        ui.Press(Key.X);
+        Assert.Equal(new[] { Key.X }, DesktopActionKeys.instance!.Bindings.KeysOf("interact"));
+        Assert.Equal("", panel.message.Text);
         // Riding and walking never meet: B may ride and leave the motorbike both.
         panel.BeginCapture("drive_left", pad: true);
         ui.Frame(i => i.SetButton(GamepadButton.West, true));

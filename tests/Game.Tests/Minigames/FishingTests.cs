@@ -20,7 +20,7 @@ public class FishingTests
     public void A_cast_fish_bites_and_a_full_pull_lands_it_on_the_jetty_where_it_can_be_taken()
     {
         using var game = Start();
-        var sounds = PlayThrough.RecordSounds(game.World, FishingRodBehaviour.CorchoSplashSound, FishingRodBehaviour.CatchFishSound);
+        var sounds = PlayThrough.RecordSounds(game.World, FishingRodBehaviour.CorchoSplashSound, FishingRodBehaviour.BiteSound, FishingRodBehaviour.CatchFishSound);
         var rod = Rod;
         Assert.True(Hud.fishingButton.ActiveSelf, "the rod in hand shows the fishing button");
 
@@ -38,6 +38,7 @@ public class FishingTests
         var fish = rod.currentFish!;
         Assert.Equal(FishTestBehaviour.FishState.PICANDO, fish.state);
         Assert.True(Hud.fishingActionButton.ActiveSelf, "a bite shows the pull button");
+        Assert.Single(sounds.PlayedOf(FishingRodBehaviour.BiteSound));
         var near = new Vector2(fish.Transform.Position.X - CoveWater.X, fish.Transform.Position.Z - CoveWater.Z).Length();
         Assert.True(near < fish.distanceToReachTarget, $"the fish bites at the float, {near:0.00} m away");
 
@@ -133,14 +134,16 @@ public class FishingTests
     }
 
     [Theory]
-    [InlineData(-34.5f, 0.5f, 9.5f)]   // the jetty's planks
-    [InlineData(-26f, -0.27f, 3f)]     // the cove's bank
-    public void With_nothing_but_dry_ground_under_the_crosshair_the_fishing_button_is_disabled_and_casts_nothing(float x, float y, float z)
+    [InlineData(-34.5f, 0.5f, 9.5f, false)]   // the jetty's planks
+    [InlineData(-26f, -0.27f, 3f, false)]     // the cove's bank
+    [InlineData(-38f, -0.15f, 10f, true)]     // the cove, but from a hiding place
+    public void Without_fishing_water_under_the_crosshair_or_room_to_cast_the_button_is_disabled_and_casts_nothing(float x, float y, float z, bool hidden)
     {
         using var game = Start();
         var rod = Rod;
         LookAt(game, JettyEnd, new Vector3(x, y, z));
-        Assert.False(FishingRodBehaviour.LooksAtWater());
+        Player.isHidden = hidden;
+        game.Frames(2);
         Assert.True(Hud.fishingButton.ActiveSelf);
         Assert.False(Hud.fishingButton.GetComponent<Tiptoe.Engine.UI.UIButton>()!.Interactable);
         // The key of a disabled button does nothing, and neither does the action called directly.
@@ -149,10 +152,23 @@ public class FishingTests
         game.Seconds(1.5f);
         Assert.True(rod.esperandoAgua);
         Assert.False(rod.corcho!.GameObject.ActiveSelf);
-        Assert.True(Player.canMove);
+        Assert.True(SimpleSmoothMouseLook.instance!.canLook);
 
+        Player.isHidden = false;
         LookAt(game, JettyEnd, CoveWater);
         Assert.True(Hud.fishingButton.GetComponent<Tiptoe.Engine.UI.UIButton>()!.Interactable);
+    }
+
+    [Fact]
+    public void The_jetty_is_walked_onto_from_the_shore_and_cast_from()
+    {
+        using var game = Start();
+        PlayThrough.Place(game, new Vector3(-34f, 0.65f, -2f), 0f);
+        PlayThrough.Walk(game, 3.5f);
+        var on = Player.Transform.Position;
+        Assert.True(on.Z > 8f && on.Y > 1f, $"the walk up the jetty ends at {on}");
+        Cast(game, on, CoveWater);
+        Assert.True(Rod.corcho!.GameObject.GetComponent<CorchoBehaviour>()!.inWater);
     }
 
     [Fact]
@@ -302,6 +318,28 @@ public class FishingTests
         Assert.False(fish.IsSwimming);
         Assert.True(fish.interactionAvailable);
         Assert.True(Vector3.Distance(lying, fish.Transform.Position) < 0.3f, $"left at {lying}, now at {fish.Transform.Position}");
+    }
+
+    [Fact]
+    public void A_golden_fish_caught_on_the_rod_feeds_the_crocodile_for_the_cabinets_key()
+    {
+        using var game = Start(g => g.Store.SetInt(InteractableItemsManager.goldenFishUnlockedKey, 1));
+        // Only the golden one left in the cove, so it is the one that bites.
+        foreach (var other in Fish.Where(f => f.itemName != PuzleItemName.GOLDEN_FISH).ToList()) other.GameObject.SetActive(false);
+        var golden = CatchOne(game);
+        Assert.Equal(PuzleItemName.GOLDEN_FISH, golden.itemName);
+        golden.OnTakeItem();
+        game.Seconds(0.5f);
+
+        // Round to the feeding platform on the east bank, and onto the trough.
+        PlayThrough.Place(game, new Vector3(37.6f, 1.0f, 26f), -90f);
+        var trough = game.World.FindObjectOfType<Tiptoe.Game.AI.CrocodileFoodPlaceBehaviour>()!;
+        trough.Interact();
+        Assert.False(Player.carryingItem);
+        game.Until(() => PuzlesManager.instance!.IsCompleted(PuzleName.ALIMENTAR_COCODRILO), 60f, "the crocodile to eat the golden fish");
+        // The fish flies into the closing jaws before it is gone.
+        game.Until(() => !golden.GameObject.ActiveInHierarchy, 2f, "the golden fish to be eaten");
+        Assert.True(ItemWorld.Record(PuzleItemName.LLAVE_VITRINA).isDirty, "the key was given up");
     }
 
     private static AudioManager GameAudio(GameHarness game) => game.World.GetSystem<AudioManager>()!;

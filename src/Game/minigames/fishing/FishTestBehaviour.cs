@@ -69,6 +69,7 @@ public sealed class FishTestBehaviour : PuzleItemBehaviour
             SetSwimming(false);
             interactionAvailable = true;
             brillo?.SetActive(true);
+            if (GetComponent<Collider>() is { } collider) collider.Enabled = true;
             return;
         }
         fishWaterHeight = location.position.Y;

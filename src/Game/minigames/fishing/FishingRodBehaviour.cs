@@ -29,7 +29,7 @@ public sealed class FishingRodBehaviour : PuzleItemBehaviour
 
     public const string StartFishingState = "start_fishing", CatchFishState = "catch_fish", EndFishingState = "end_fishing";
     public const string StartFishingSound = "start_fishing", CorchoSplashSound = "corcho_splash", CatchingLoopSound = "fishing_catching_loop";
-    public const string CatchFishSound = "catch_fish", EndFishingSound = "end_fishing", FishFallSound = "fish_fall";
+    public const string CatchFishSound = "catch_fish", EndFishingSound = "end_fishing", FishFallSound = "fish_fall", BiteSound = "fish_bite";
     public const string CompletedMessage = "message_fishing_completed", FailedMessage = "message_fishing_failed";
     public const float PullSeconds = 3f, CastSpeed = 10f, MessageSeconds = 6f;
 
@@ -86,7 +86,7 @@ public sealed class FishingRodBehaviour : PuzleItemBehaviour
     /// <summary>The rod came into the hand without a take (carried into a new location): the same start.</summary>
     public void CheckMunicion()
     {
-        if (Held && _fishing == null) BeginHolding();
+        if (Held && _fishing is not { IsDone: false }) BeginHolding();
     }
 
     private void BeginHolding()
@@ -129,6 +129,7 @@ public sealed class FishingRodBehaviour : PuzleItemBehaviour
         StopCatchingLoop();
         rodState = FishingRodState.WAITING_WATER;
         state = FishingState.NONE;
+        if (anim != null) anim.Enabled = false;
         ResetModel();
         // Let go mid-cast, the player must not stay frozen.
         if (midFishing) FreePlayer();
@@ -170,7 +171,7 @@ public sealed class FishingRodBehaviour : PuzleItemBehaviour
                 {
                     // The location's start may have reset the HUD after the rod came into the hand.
                     if (!hud.fishingButton.ActiveSelf) hud.ShowFishingButton();
-                    if (LooksAtWater()) hud.EnableFishingButton();
+                    if (CanCast()) hud.EnableFishingButton();
                     else hud.DisableFishingButton();
                 }
             }
@@ -182,6 +183,12 @@ public sealed class FishingRodBehaviour : PuzleItemBehaviour
             yield return null;
         }
     }
+
+    /// <summary>
+    /// Water under the crosshair, and the player free to cast: not from a hiding place or a ladder,
+    /// where the cast's end would hand him back a movement he does not have there.
+    /// </summary>
+    public static bool CanCast() => LooksAtWater() && PlayerController.instance is not ({ isHidden: true } or { onLadder: true });
 
     /// <summary>The look ray's last hit is fishing water.</summary>
     public static bool LooksAtWater() =>
@@ -195,9 +202,9 @@ public sealed class FishingRodBehaviour : PuzleItemBehaviour
         {
             // Only from rest: mid-cast or mid-ending a press would start a second cast.
             if (rodState != FishingRodState.WAITING_WATER) return;
-            if (!LooksAtWater())
+            if (!CanCast())
             {
-                Log.Info("Fishing: no fishing water under the crosshair; nothing to cast at", GameObject);
+                Log.Info("Fishing: no fishing water under the crosshair, or no room to cast; nothing happens", GameObject);
                 return;
             }
             StartFishing();
@@ -272,7 +279,12 @@ public sealed class FishingRodBehaviour : PuzleItemBehaviour
     public void OnStartCatchingFish(FishTestBehaviour fish)
     {
         currentFish = fish;
-        if (corcho != null) corcho.TweenMoveY(corcho.Position.Y - 0.05f, 0.1f);
+        if (corcho != null)
+        {
+            corcho.TweenMoveY(corcho.Position.Y - 0.05f, 0.1f);
+            // The dip is small at a few metres: the tug is what the player notices.
+            Audio?.PlayAt(BiteSound, corcho.Position);
+        }
         Hud?.ShowFishingActionButton();
         state = FishingState.WAITING_PLAYER_INTERACTION_TO_CATCH;
     }

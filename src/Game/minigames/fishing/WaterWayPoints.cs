@@ -35,15 +35,18 @@ public sealed class WaterWayPoints : Component
 
     private NavGraph? Scan()
     {
-        if (swimAreas.Count == 0)
-        {
-            Log.Warning("WaterWayPoints: no swimming area; the fish swim straight between their points", GameObject);
-            return null;
-        }
+        if (swimAreas.Count > 0) return ScanAreas(swimAreas);
+        Log.Warning("WaterWayPoints: no swimming area; the fish stay where they are", GameObject);
+        return null;
+    }
+
+    /// <summary>The graph over the swimming areas' tops: a sheet at the fish's depth.</summary>
+    public static NavGraph ScanAreas(IReadOnlyList<(Vector3 min, Vector3 max)> areas)
+    {
         var geometry = new NavBoxGeometry();
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (var (lo, hi) in swimAreas)
+        foreach (var (lo, hi) in areas)
         {
             geometry.AddBox(lo, hi);
             min = Vector3.Min(min, lo);

@@ -131,8 +131,9 @@ internal static class BarrioCutScenes
         t.AddTransformTrack(cam.Transform, false).Lin()
             .AddKey(0f, new Vector3(40f, 1.5f, 0f), new Vector3(2f, 270f, 0f))
             .AddKey(8f, new Vector3(30f, 1.5f, -1f), new Vector3(2f, 270f, 0f))
-            .AddKey(8.01f, new Vector3(12.5f, 1.5f, -2.2f), new Vector3(5f, 330f, 0f))
-            .AddKey(15f, new Vector3(11.5f, 1.5f, -2.2f), new Vector3(5f, 345f, 0f))
+            // Beside the van's cage side, where the friends look out: from inside its walls hide the cage.
+            .AddKey(8.01f, new Vector3(12.6f, 1.6f, -0.7f), new Vector3(3f, 311f, 0f))
+            .AddKey(15f, new Vector3(11.6f, 1.6f, -0.7f), new Vector3(3f, 316f, 0f))
             .AddKey(15.01f, new Vector3(-2f, 1.6f, 5.2f), new Vector3(5f, 60f, 0f))
             .AddKey(24f, new Vector3(3f, 1.6f, 5.5f), new Vector3(5f, 10f, 0f))
             .AddKey(29f, new Vector3(8f, 8f, 0f), new Vector3(40f, 200f, 0f))

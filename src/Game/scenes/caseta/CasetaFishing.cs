@@ -29,13 +29,17 @@ internal static class CasetaFishing
         Box3.Of(-35.6f, -28f, SwimDepth - 0.1f, SwimDepth, 13.9f, 16f),
     };
 
-    public static void Add(PlanDraft d) =>
+    public static void Add(PlanDraft d)
+    {
         d.Props.Add(new PropPlan(Name, Name, "", Pose.At(-36f, SwimDepth, 10f), Vector3.Zero)
         {
             Fields = PlanDraft.Fields(
                 ("points", string.Join(";", WaterPoints.Select(Format))),
                 ("swimAreas", string.Join(";", SwimAreas.Select(b => Format(b.Min) + "," + Format(b.Max))))),
         });
+        // The deck stands half a metre over the bank, more than a stride: a step up at its shore end.
+        d.Block("JettyStep", -35f, -33f, 0f, 0.25f, -0.6f, 0f, CasetaPalette.Jetty);
+    }
 
     public static void Register(LocationBuilder b) => b.Prop(Name, Make);
 

@@ -44,6 +44,9 @@ internal static class CasetaGround
 
         // The jetty reaches the middle of the cove; the platform stands on the east bank.
         d.Floor("Jetty", -35f, -33f, 0f, 12f, 0.5f, P.Jetty, Hard, 0.1f);
+        // Its deck stands higher than a child's stride: two steps up at the land end.
+        d.Block("JettyLandingStep0", -35f, -33f, 0f, 0.17f, -0.8f, -0.4f, P.Jetty);
+        d.Block("JettyLandingStep1", -35f, -33f, 0f, 0.34f, -0.4f, 0f, P.Jetty);
         for (int i = 0; i < 4; i++)
             d.Deco($"JettyPost{i}", Box3.Of(-35.1f, -34.9f, LakeBed, 0.4f, 1.5f + i * 3f, 1.7f + i * 3f), P.Trunk);
         d.Floor("FeedingPlatform", 36f, 40f, 24f, 28f, 0.4f, P.Jetty, Hard, 0.1f);

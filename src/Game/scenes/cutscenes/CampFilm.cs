@@ -63,9 +63,9 @@ internal static class CampFilm
         // A low sun from the east: warm light and long faces.
         s.Sun(new Vector3(12f, 290f, 0f), Color.FromHex("#FFCBA4"), 1.15f);
         Square(s);
-        var chest = Chest(s, new Vector3(3f, 0f, 0f));
-        var basket = Basket(s, new Vector3(1.6f, 0f, -0.9f));
-        Crossing(s, chest, basket);
+        Chest(s, new Vector3(3f, 0f, 0f));
+        Basket(s, new Vector3(1.6f, 0f, -0.9f));
+        Crossing(s);
         Promoter(s, new Vector3(60f, 0f, 0f));
         Tunnel(s, new Vector3(100f, 0f, 0f));
         Caravan(s, new Vector3(140f, 0f, 0f));
@@ -105,7 +105,7 @@ internal static class CampFilm
     }
 
     /// <summary>The horse chest: its body, a lid hinged at the back and the four empty slots on its lid.</summary>
-    private static GameObject Chest(FilmStage s, Vector3 at)
+    private static void Chest(FilmStage s, Vector3 at)
     {
         var k = s.Kit;
         k.Box("ChestBody", at + new Vector3(0f, 0.35f, 0f), new Vector3(1.4f, 0.7f, 0.8f), Wood, s.Set);
@@ -120,10 +120,9 @@ internal static class CampFilm
             .AddKey(10.4f, lid.Transform.LocalPosition, new Vector3(-100f, 0f, 0f)).AddKey(10.9f, lid.Transform.LocalPosition, Vector3.Zero);
         s.Sound(7.4f, "cutscene1_chest_creak");
         s.Sound(10.9f, "cutscene1_chest_shut");
-        return lid;
     }
 
-    private static GameObject Basket(FilmStage s, Vector3 at)
+    private static void Basket(FilmStage s, Vector3 at)
     {
         var basket = s.Group("Basket", at);
         s.Piece("Wicker", PrimitiveShape.Cylinder, new Vector3(0f, 0.2f, 0f), new Vector3(0.7f, 0.4f, 0.7f), Wicker, basket.Transform);
@@ -133,7 +132,6 @@ internal static class CampFilm
             horse.Transform.LocalPosition = new Vector3(-0.2f + (i % 2) * 0.4f, 0.38f, -0.12f + (i / 2) * 0.24f);
             horse.Transform.LocalEulerAngles = new Vector3(0f, 90f * i, 0f);
         }
-        return basket;
     }
 
     /// <summary>A wooden horse a hand long: body, neck and head, four legs, on a little base.</summary>
@@ -167,7 +165,7 @@ internal static class CampFilm
     }
 
     /// <summary>Dawn on the square: he crosses to the chest, drops the keys in and shuts it, his basket of horses beside it.</summary>
-    private static void Crossing(FilmStage s, GameObject lid, GameObject basket)
+    private static void Crossing(FilmStage s)
     {
         var rod = s.Rod("RodSquare", new Vector3(-10f, 0f, -6f), 55f);
         rod.GetComponent<FilmFootsteps>()!.surface = "stones_step";
@@ -185,7 +183,6 @@ internal static class CampFilm
         s.Sound(9.45f, "cutscene1_keys_jingle");
         s.Sound(2.0f, "cutscene1_voice_rod");
         s.Sound(8.2f, "cutscene1_voice_rod_horses");
-        _ = lid; _ = basket;
 
         s.Shot("CraneDown", 0f, 7f, 55f).Key(0f, new Vector3(-2f, 14f, -16f), new Vector3(0f, 0f, 0f))
             .Key(4f, new Vector3(0f, 6f, -10f), new Vector3(1.5f, 0.8f, -1f)).Key(7f, new Vector3(1.2f, 2.3f, -5.2f), new Vector3(2.6f, 0.8f, -0.4f));

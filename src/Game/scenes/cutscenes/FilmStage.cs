@@ -19,7 +19,6 @@ internal sealed class FilmStage
     private readonly SignalTrack _signals;
     private readonly AudioTrack _sounds;
     private readonly CameraCutTrack _cuts;
-    private readonly List<(float start, float end, Camera camera)> _shots = new();
 
     public FilmStage(SceneKit kit, FilmScript script, Vector3 origin, Action<FilmLook> look)
     {
@@ -68,11 +67,8 @@ internal sealed class FilmStage
         cam.Enabled = false;
         cam.Background = new Color(0.02f, 0.02f, 0.04f);
         _cuts.AddCut(start, end, cam);
-        _shots.Add((start, end, cam));
         return Timeline.AddTransformTrack(cam.Transform, local: true);
     }
-
-    public IReadOnlyList<(float start, float end, Camera camera)> Shots => _shots;
 
     public TransformTrack Move(GameObject go) => Timeline.AddTransformTrack(go.Transform, local: true);
 

@@ -51,15 +51,15 @@ internal static class HutFilm
         kit.Shape("CeilingBulbGlass", PrimitiveShape.Sphere, new Vector3(-3f, 3.15f, -8f), new Vector3(0.18f), Bulb, s.Set);
         kit.Shape("CeilingBulbCord", PrimitiveShape.Cylinder, new Vector3(-3f, 3.3f, -8f), new Vector3(0.02f, 0.2f, 0.02f), Iron, s.Set);
 
-        var pot = Stove(s);
-        var radio = Radio(s);
-        var photo = PhotoWall(s);
+        Stove(s);
+        Radio(s);
+        PhotoWall(s);
         var (coat, net, door) = ByTheDoor(s);
 
         var rod = s.Rod("RodFigure", new Vector3(0.15f, Floor, -12.95f), 215f);
         var body = s.Move(rod.GameObject);
         body.Stand(0f, 0.15f, Floor, -12.95f, 215f).Stand(6.2f, 0.15f, Floor, -12.95f, 215f)
-            .Stand(7.8f, -2.5f, Floor, -9.9f, 330f).Stand(12.2f, -2.5f, Floor, -9.9f, 330f)
+            .Stand(7.8f, -1.95f, Floor, -9.75f, 309f).Stand(12.2f, -1.95f, Floor, -9.75f, 309f)
             .Stand(13.6f, -7.05f, Floor, -4.35f, 270f).Stand(20.1f, -7.05f, Floor, -4.35f, 270f)
             .Stand(22.0f, -4.6f, Floor, -2.75f, 0f).Stand(23.0f, -4.6f, Floor, -2.75f, 0f)
             .Stand(23.6f, -3.0f, Floor, -2.7f, 0f).Stand(24.4f, -3.0f, Floor, -0.8f, 0f).Stand(25.2f, -3.0f, 0f, 1.6f, 0f);
@@ -84,18 +84,19 @@ internal static class HutFilm
             .AddKey(25.1f, door.Transform.LocalPosition, new Vector3(0f, 95f, 0f)).AddKey(25.3f, door.Transform.LocalPosition, Vector3.Zero);
 
         Shots(s);
-        Sounds(s, pot, radio, photo);
+        Sounds(s);
         s.Root.SetActive(false);
         return s;
     }
 
     private static void Shots(FilmStage s)
     {
-        var pot = new Vector3(-0.5f, 1.45f, -13.3f);
-        s.Shot("StoveDolly", 0f, 6f, 58f).Key(0f, new Vector3(-2f, 1.8f, -13f), pot).Key(6f, new Vector3(2f, 1.8f, -12f), pot + new Vector3(0f, 0.1f, 0.4f));
+        // Between the pot and his face, so both stay in the picture as the camera slides past.
+        var pot = new Vector3(-0.25f, 1.6f, -13.2f);
+        s.Shot("StoveDolly", 0f, 6f, 58f).Key(0f, new Vector3(-2f, 1.8f, -13f), pot).Key(6f, new Vector3(2f, 1.8f, -12f), pot + new Vector3(-0.2f, 0f, 0.2f));
         var radio = new Vector3(-3.2f, 1.45f, -8.7f);
         s.Shot("OverTheShoulder", 6f, 12f, 45f).Key(6f, new Vector3(-0.2f, 2.0f, -11.8f), new Vector3(-1.6f, 1.3f, -11f))
-            .Key(8f, new Vector3(-1.7f, 2.0f, -11.0f), radio).Key(12f, new Vector3(-2.0f, 1.9f, -10.6f), radio);
+            .Key(8f, new Vector3(-1.15f, 2.05f, -11.75f), radio).Key(12f, new Vector3(-1.4f, 2.0f, -11.45f), radio);
         var wall = new Vector3(-7.9f, 1.9f, -4.9f);
         s.Shot("PhotoWall", 12f, 20f, 42f).Key(12f, new Vector3(-4.2f, 1.85f, -5.6f), wall).Key(14f, new Vector3(-4.8f, 1.85f, -5.3f), wall)
             .Key(20f, new Vector3(-5.9f, 1.9f, -4.7f), new Vector3(-7.9f, 1.9f, -4.3f));
@@ -105,7 +106,7 @@ internal static class HutFilm
             .Key(27.5f, new Vector3(-1.6f, 0.75f, -8.6f), new Vector3(-0.5f, 1.5f, -13.6f));
     }
 
-    private static void Sounds(FilmStage s, GameObject pot, GameObject radio, GameObject photo)
+    private static void Sounds(FilmStage s)
     {
         s.Sound(0.6f, "cutscene0_voice_hum");
         s.Sound(6.3f, "cutscene0_radio_crackle");
@@ -117,11 +118,10 @@ internal static class HutFilm
         s.Sound(23.2f, "door_open");
         s.Sound(24.2f, "cutscene0_pot_boil");
         s.Sound(25.3f, "door_slam");
-        _ = pot; _ = radio; _ = photo;
     }
 
     /// <summary>The iron stove with its glowing grate and the pot of pink candy, stirred, then boiling over.</summary>
-    private static GameObject Stove(FilmStage s)
+    private static void Stove(FilmStage s)
     {
         var kit = s.Kit;
         kit.Box("Stove", new Vector3(-0.5f, Floor + 0.42f, -13.65f), new Vector3(1.3f, 0.84f, 0.7f), Iron, s.Set);
@@ -149,11 +149,10 @@ internal static class HutFilm
         s.Scale(drip).AddKey(25.5f, new Vector3(0.07f, 0.02f, 0.07f)).AddKey(27.8f, new Vector3(0.08f, 0.16f, 0.08f));
         s.ShowDuring(foam, 24.3f, 28f);
         s.ShowDuring(drip, 25.5f, 28f);
-        return pot;
     }
 
     /// <summary>The old radio on the table; its dial lights while it speaks.</summary>
-    private static GameObject Radio(FilmStage s)
+    private static void Radio(FilmStage s)
     {
         var kit = s.Kit;
         var radio = kit.Group("Radio", s.Set, new Vector3(-3.2f, Floor + 0.78f, -8.75f));
@@ -164,26 +163,25 @@ internal static class HutFilm
         var dial = s.Piece("Dial", PrimitiveShape.Box, new Vector3(0.13f, 0.17f, 0.102f), new Vector3(0.1f, 0.06f, 0.01f), DialGlow, radio.Transform);
         s.ShowDuring(dial, 6.3f, 6.6f, 6.8f, 9.6f, 9.8f, 10.0f);
         kit.Box("Mug", new Vector3(-2.5f, Floor + 0.84f, -8.7f), new Vector3(0.1f, 0.12f, 0.1f), PinkCandy, s.Set);
-        return radio;
     }
 
     /// <summary>
     /// The cork board on the west wall: Mike, Charlie and Lis, and the blurred photo of the player he
     /// pins beside them and rings in red.
     /// </summary>
-    private static GameObject PhotoWall(FilmStage s)
+    private static void PhotoWall(FilmStage s)
     {
         var kit = s.Kit;
         kit.Box("CorkBoard", new Vector3(-7.88f, 1.95f, -5.3f), new Vector3(0.03f, 1.2f, 3.2f), Cork, s.Set);
-        Photo(s, "PhotoMike", new Vector3(-7.85f, 2.1f, -6.4f), Color.FromHex("#C68E65"), Color.FromHex("#2B1C12"), Color.FromHex("#E2A33B"), blurred: false, s.Set);
-        Photo(s, "PhotoCharlie", new Vector3(-7.85f, 1.85f, -5.65f), Color.FromHex("#E8C0A0"), Color.FromHex("#C85A20"), Color.FromHex("#3E7A4A"), blurred: false, s.Set);
-        Photo(s, "PhotoLis", new Vector3(-7.85f, 2.12f, -4.95f), Color.FromHex("#8E5E40"), Color.FromHex("#1A1210"), Color.FromHex("#B04080"), blurred: false, s.Set);
+        Photo(s, "PhotoMike", new Vector3(-7.85f, 2.1f, -6.4f), Color.FromHex("#C68E65"), Color.FromHex("#2B1C12"), Color.FromHex("#E2A33B"), blurred: false, s.Set, moving: false);
+        Photo(s, "PhotoCharlie", new Vector3(-7.85f, 1.85f, -5.65f), Color.FromHex("#E8C0A0"), Color.FromHex("#C85A20"), Color.FromHex("#3E7A4A"), blurred: false, s.Set, moving: false);
+        Photo(s, "PhotoLis", new Vector3(-7.85f, 2.12f, -4.95f), Color.FromHex("#8E5E40"), Color.FromHex("#1A1210"), Color.FromHex("#B04080"), blurred: false, s.Set, moving: false);
         foreach (var (z, y) in new[] { (-6.4f, 2.33f), (-5.65f, 2.08f), (-4.95f, 2.35f) })
             kit.Shape($"Pin{z}", PrimitiveShape.Sphere, new Vector3(-7.83f, y, z), new Vector3(0.03f), RedInk, s.Set);
 
         // The new photo, taken from his apron, pinned, then ringed in red stroke by stroke.
         var player = kit.Group("PhotoPlayer", s.Root.Transform, new Vector3(-7.0f, 1.4f, -4.3f));
-        Photo(s, "Print", Vector3.Zero, Color.FromHex("#D8B090"), Color.FromHex("#6A4A2A"), Color.FromHex("#4A6A9A"), blurred: true, player.Transform, local: true);
+        Photo(s, "Print", Vector3.Zero, Color.FromHex("#D8B090"), Color.FromHex("#6A4A2A"), Color.FromHex("#4A6A9A"), blurred: true, player.Transform, moving: true);
         s.Move(player).AddKey(13.5f, new Vector3(-7.0f, 1.4f, -4.3f), new Vector3(0f, 60f, 0f))
             .AddKey(14.3f, new Vector3(-7.85f, 1.95f, -4.2f), Vector3.Zero);
         s.ShowDuring(player, 13.5f, 28f);
@@ -203,15 +201,13 @@ internal static class HutFilm
             var line = s.Piece($"Scribble{i}", PrimitiveShape.Box, new Vector3(-7.83f, 1.58f - i * 0.05f, -4.2f + (i - 1) * 0.02f), new Vector3(0.01f, 0.02f, 0.28f - i * 0.06f), RedInk);
             s.ShowDuring(line, 16.0f + i * 0.25f, 28f);
         }
-        return player;
     }
 
     /// <summary>A photograph facing the room (+x): paper, face, hair and shirt; the blurred one washed out.</summary>
-    private static void Photo(FilmStage s, string name, Vector3 at, Color skin, Color hair, Color shirt, bool blurred, Transform parent, bool local = false)
+    private static void Photo(FilmStage s, string name, Vector3 at, Color skin, Color hair, Color shirt, bool blurred, Transform parent, bool moving)
     {
         var kit = s.Kit;
         var photo = kit.Group(name, parent, at);
-        if (!local) photo.Transform.LocalEulerAngles = Vector3.Zero;
         var t = photo.Transform;
         Material M(Color c) => blurred ? new Material(Color.Lerp(c, Color.FromHex("#B8B4AA"), 0.45f)) : new Material(c);
         kit.Shape("Paper", PrimitiveShape.Box, Vector3.Zero, new Vector3(0.012f, 0.44f, 0.34f), Paper, t);
@@ -220,7 +216,7 @@ internal static class HutFilm
         kit.Shape("Face", PrimitiveShape.Sphere, new Vector3(0.009f, 0.05f, 0f), new Vector3(0.01f, 0.15f, 0.12f), M(skin), t);
         kit.Shape("Hair", PrimitiveShape.Box, new Vector3(0.01f, 0.12f, 0f), new Vector3(0.01f, 0.05f, 0.13f), M(hair), t);
         if (blurred) kit.Shape("Haze", PrimitiveShape.Box, new Vector3(0.013f, 0.02f, 0f), new Vector3(0.004f, 0.36f, 0.28f), new Material(Color.FromHex("#E0DCD0").WithAlpha(0.45f)), t);
-        if (local)
+        if (moving)
             foreach (var r in photo.GetComponentsInChildren<MeshRenderer>(true)) r.IsStatic = false;
     }
 

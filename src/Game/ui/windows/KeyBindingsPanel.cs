@@ -117,10 +117,10 @@ public sealed class KeyBindingsPanel : Component
     private void Conclude(bool bound, BindableAction? other, string what)
     {
         var row = _capturing!;
-        CancelCapture();
         var localization = Localization;
         if (bound)
         {
+            CancelCapture();
             if (World.GetService<KeyValueStore>() is { } store) Bindings!.Save(store);
             message.Text = "";
             GameAudio.Play(World, CustomCheckboxBehaviour.SwitchSound);
@@ -131,6 +131,8 @@ public sealed class KeyBindingsPanel : Component
             var line = localization?.Translate("bind_conflict") ?? "bind_conflict";
             message.Text = line.Replace("{0}", what).Replace("{1}", name);
             Log.Info($"Binding refused: {what} already belongs to {other?.Id}", GameObject);
+            // The row keeps waiting for another key, as the message asks; Esc still gives up.
+            return;
         }
         World.GetSystem<CanvasSystem>()?.Focus(_capturePad ? row.padButton : row.keyButton);
     }

@@ -50,6 +50,11 @@ public sealed class SelectMapWindowController : Component
 
     public void ShowWindow()
     {
+        // The keyboard starts on the first place the van can go, not on a locked home.
+        bool homeOpen = BarrioOpen(out _);
+        var first = mapDataItems.FirstOrDefault(d => d.item?.button != null && d.scene != CurrentLocation && (d.scene != GameScene.BARRIO || homeOpen));
+        if (window?.GetComponentInChildren<UIWindowScope>(true) is { } scope)
+            scope.FirstSelected = first?.item!.button!.GetComponent<UISelectable>();
         window?.SetActive(true);
         if (lifesCountText != null)
             lifesCountText.Text = (GameManager.instance?.currentLifes ?? 0).ToString(CultureInfo.InvariantCulture);
