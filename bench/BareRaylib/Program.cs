@@ -17,13 +17,17 @@ public static class Program
     public static unsafe int Main(string[] args)
     {
         int frames = 600, qualityLevel = 2;
+        bool? msaa = null;
         for (int a = 0; a + 1 < args.Length; a += 2)
         {
             int v = int.Parse(args[a + 1], System.Globalization.CultureInfo.InvariantCulture);
             if (args[a] == "--frames") frames = v;
             else if (args[a] == "--quality") qualityLevel = v;
+            else if (args[a] == "--msaa") msaa = v != 0;
         }
         var quality = QualityProfile.For(qualityLevel);
+        // The game on a software renderer with nothing stored opens its window without multisampling.
+        if (msaa == false) quality = quality with { Msaa = false };
         const int warmup = 30;
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {

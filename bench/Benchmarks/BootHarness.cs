@@ -130,8 +130,27 @@ public static class BootHarness
     private static string Resident()
     {
         using var self = Process.GetCurrentProcess();
-        return Inv($"{self.WorkingSet64 / 1048576.0:0}/{self.PeakWorkingSet64 / 1048576.0:0} MB");
+        return Inv($"{self.WorkingSet64 / 1048576.0:0}/{self.PeakWorkingSet64 / 1048576.0:0} MB ({Split()})");
     }
+
+    /// <summary>What the resident memory is: anonymous (the collector's heap within it) and mapped files (libraries).</summary>
+    private static string Split()
+    {
+        long anon = 0, file = 0;
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+            {
+                if (line.StartsWith("RssAnon:", StringComparison.Ordinal)) anon = Kb(line);
+                else if (line.StartsWith("RssFile:", StringComparison.Ordinal)) file = Kb(line);
+            }
+        }
+        catch (IOException) { return "n/a"; }
+        var gc = GC.GetGCMemoryInfo();
+        return Inv($"anon {anon / 1024.0:0}, of it GC {gc.TotalCommittedBytes / 1048576.0:0}; files {file / 1024.0:0}");
+    }
+
+    private static long Kb(string line) => long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture);
 
     private static string LoadAverage()
     {

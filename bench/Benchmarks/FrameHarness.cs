@@ -11,7 +11,8 @@ namespace Tiptoe.Benchmarks;
 /// Frame times of the stress scene in the real window, beside the bare raylib program drawing the
 /// same geometry with the same meshes and shader, on the same display in the same run. Each side
 /// runs in its own process, alternating, so a busy machine weighs on both alike.
-/// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Benchmarks -- frames [FRAMES] [ROUNDS] [QUALITY]
+/// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Benchmarks -- frames [FRAMES] [ROUNDS] [QUALITY|auto]
+/// ("auto": the level the game chooses for a new player on this renderer, both sides without multisampling)
 /// </summary>
 public static class FrameHarness
 {
@@ -26,8 +27,16 @@ public static class FrameHarness
         }
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) && f > 0 ? f : DefaultFrames;
         int rounds = args.Length > 1 && int.TryParse(args[1], out var r) && r > 0 ? r : DefaultRounds;
+        bool auto = args.Length > 2 && args[2] == "auto";
         int quality = args.Length > 2 && int.TryParse(args[2], out var q) && q is >= 0 and <= 2 ? q : DefaultQuality;
+        if (auto)
+        {
+            // The level the game picks for a new player here, found by the game's side first; both sides then draw at it without multisampling.
+            RunChild(Path.Combine(AppContext.BaseDirectory, "Tiptoe.Benchmarks.dll"), out var chosen, "frames-ours", Str(frames), "auto");
+            quality = int.Parse(chosen.Split("quality ")[1].Split(' ')[0], CultureInfo.InvariantCulture);
+        }
         var profile = QualityProfile.For(quality);
+        if (auto) profile = profile with { Msaa = false };
 
         var threads = Environment.GetEnvironmentVariable("LP_NUM_THREADS");
         Console.WriteLine($"LP_NUM_THREADS = {(string.IsNullOrEmpty(threads) ? $"unset (llvmpipe picks its own; {Environment.ProcessorCount} cores)" : threads)}");
@@ -42,9 +51,9 @@ public static class FrameHarness
         string detail = "";
         for (int round = 1; round <= rounds; round++)
         {
-            var b = RunChild(Path.Combine(AppContext.BaseDirectory, "Tiptoe.BareRaylib.dll"), out _, "--frames", Str(frames), "--quality", Str(quality));
+            var b = RunChild(Path.Combine(AppContext.BaseDirectory, "Tiptoe.BareRaylib.dll"), out _, "--frames", Str(frames), "--quality", Str(quality), "--msaa", profile.Msaa ? "1" : "0");
             Print(round, "bare raylib", b);
-            var o = RunChild(Path.Combine(AppContext.BaseDirectory, "Tiptoe.Benchmarks.dll"), out detail, "frames-ours", Str(frames), Str(quality));
+            var o = RunChild(Path.Combine(AppContext.BaseDirectory, "Tiptoe.Benchmarks.dll"), out detail, "frames-ours", Str(frames), auto ? "auto" : Str(quality));
             Print(round, "Tiptoe host", o);
             bare.Add(b);
             ours.Add(o);
@@ -64,21 +73,32 @@ public static class FrameHarness
     public static int RunOurs(string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) && f > 0 ? f : DefaultFrames;
+        // "auto": the host chooses as for a new player on this renderer; frames count once it has.
+        bool auto = args.Length > 1 && args[1] == "auto";
         int quality = args.Length > 1 && int.TryParse(args[1], out var q) ? q : DefaultQuality;
         string? screenshot = args.Length > 2 ? args[2] : null;
         var world = new World(randomSeed: 1);
         world.Scenes.Register(0, new FrameStressScene());
-        using var host = new DesktopHost(world, new HostOptions { Frames = frames + Warmup, Uncapped = true, Quality = quality, ScreenshotPath = screenshot }, Array.Empty<string>());
+        using var host = new DesktopHost(world, new HostOptions { Frames = auto ? 0 : frames + Warmup, Uncapped = true, Quality = auto ? null : quality, ScreenshotPath = screenshot },
+                                         Array.Empty<string>(), chooseQuality: auto);
+        int from = auto ? -1 : Warmup;
+        if (auto)
+            host.AfterTick = h =>
+            {
+                if (from < 0 && !h.ChoosingQuality) from = h.FramesRun + Warmup;
+                if (from >= 0 && h.FramesRun >= from + frames) h.StopRequested = true;
+            };
         world.Scenes.LoadSceneNow(0);
         host.Run();
         var stats = host.Renderer.Stats;
-        Console.WriteLine(FrameStats.Of(host.FrameTimes.Skip(Warmup).ToList()).ToLine());
+        Console.WriteLine(FrameStats.Of(host.FrameTimes.Skip(Math.Max(0, from)).ToList()).ToLine());
+        if (auto) Console.WriteLine(FormattableString.Invariant($"detail: quality {world.QualityLevel} chosen by the host"));
         Console.WriteLine($"detail: last frame {stats.StaticBatchesDrawn} merged batches, {stats.DynamicDrawn} single objects ({stats.DynamicCulled} culled), " +
                           $"{stats.InstancedDraws} instanced draws, {host.Text.GlyphsDrawnThisFrame} glyphs, {host.Renderer.Materials.Count} materials");
         return 0;
     }
 
-    private static FrameStats RunChild(string dll, out string detail, params string[] args)
+    internal static FrameStats RunChild(string dll, out string detail, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(dll);

@@ -45,6 +45,7 @@ public static class Program
             BuildSoundsInBackground = true,
             TestStart = testStart,
         });
+        if (options.Film is int film) world.SetService(new FilmTestStart(film));
         world.Log.Info($"Tiptoe starting; settings in {paths.ConfigFolder}, log in {logFile.FilePath}");
         var localization = world.RequireService<Localization>();
         // The window's multisampling is fixed when it opens, so the stored quality is read first.

@@ -15,7 +15,21 @@ public sealed class GeometryTests
         { PrimitiveShape.Capsule, new(1, 2, 1) },
         { PrimitiveShape.Plane, new(1, 0, 1) },
         { PrimitiveShape.Cone, new(1, 1, 1) },
+        { PrimitiveShape.CoarseSphere, new(1, 1, 1) },
     };
+
+    public static TheoryData<string, Vector3> CoarseShapes => new() { { "sphere", new(1, 1, 1) }, { "capsule", new(1, 2, 1) } };
+
+    // What a far round shape is drawn with instead: the same size and outline at about half the triangles or fewer.
+    [Theory, MemberData(nameof(CoarseShapes))]
+    public void A_coarse_shape_is_the_same_size_with_far_fewer_triangles(string which, Vector3 size)
+    {
+        var (fine, coarse) = which == "sphere" ? (PrimitiveMeshes.Sphere(), PrimitiveMeshes.CoarseSphere()) : (PrimitiveMeshes.Capsule(), PrimitiveMeshes.CoarseCapsule());
+        var (min, max) = coarse.Bounds();
+        Assert.True(Vector3.Distance(size, max - min) < 1e-4f, $"the coarse {which} is {max - min}");
+        Assert.InRange(coarse.TriangleCount, fine.TriangleCount / 4, fine.TriangleCount * 6 / 10);
+        Assert.All(coarse.Normals, n => Assert.Equal(1f, n.Length(), 3));
+    }
 
     [Theory, MemberData(nameof(Shapes))]
     public void Unit_shapes_have_their_documented_size_and_face_outwards(PrimitiveShape shape, Vector3 size)

@@ -20,11 +20,21 @@ public sealed class HostTests
         Assert.Equal(quality, o.Quality);
     }
 
+    [Fact]
+    public void A_film_is_chosen_for_the_cut_scene_scene()
+    {
+        var o = HostOptions.Parse(new[] { "--film", "2", "--scene", "10" }, out var error);
+        Assert.Null(error);
+        Assert.Equal(2, o.Film);
+    }
+
     [Theory]
     [InlineData(new[] { "--frames" }, "--frames")]
     [InlineData(new[] { "--frames", "-2" }, "--frames")]
     [InlineData(new[] { "--quality", "5" }, "--quality")]
     [InlineData(new[] { "--fullscreen" }, "unknown switch '--fullscreen'")]
+    [InlineData(new[] { "--scene", "10", "--film", "3" }, "--film needs 0, 1 or 2")]
+    [InlineData(new[] { "--scene", "4", "--film", "1" }, "use it with --scene 10")]
     public void Rejects_bad_switches_with_a_reason(string[] args, string reason)
     {
         HostOptions.Parse(args, out var error);

@@ -84,6 +84,8 @@ public sealed class DesktopHost : IDisposable
         _painter = new UIPainter(Text);
         // The canvas fits text with the same measurements the painter draws with.
         world.GetOrAddSystem<CanvasSystem>().TextMeasurer = Text.NewMeasurer();
+        // A location's navigation scan runs beside the frames instead of inside one.
+        world.GetOrAddSystem<Tiptoe.Engine.Navigation.NavSystem>().BackgroundScans = true;
         _measuredVersion = Text.Version;
         InterfaceSource = w => w.GetSystem<CanvasSystem>()?.DrawList;
     }

@@ -24,8 +24,10 @@ public sealed record HostOptions
     public string? Give { get; init; }
     /// <summary>Puzzles already solved at the start, with <see cref="Scene"/> only.</summary>
     public string? Solved { get; init; }
+    /// <summary>The story film (0, 1 or 2) the cut-scene scene plays when started with --scene 10.</summary>
+    public int? Film { get; init; }
 
-    public const string Usage = "usage: Tiptoe [--frames N] [--screenshot FILE.png] [--quality 0|1|2] [--scene INDEX] [--uncapped] [--debug-view] [--give ITEM[@van],...] [--solved PUZZLE,...]";
+    public const string Usage = "usage: Tiptoe [--frames N] [--screenshot FILE.png] [--quality 0|1|2] [--scene INDEX] [--uncapped] [--debug-view] [--give ITEM[@van],...] [--solved PUZZLE,...] [--film 0|1|2]";
 
     /// <summary>Parses the switches; a message says what is wrong otherwise.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args, out string? error)
@@ -77,6 +79,10 @@ public sealed record HostOptions
                     if (Next() is string v && v.Length > 0) o = o with { Solved = v };
                     else error = "--solved needs a list of puzzles";
                     break;
+                case "--film":
+                    if (NextInt(0, 2) is int film) o = o with { Film = film };
+                    else error = "--film needs 0, 1 or 2";
+                    break;
                 default:
                     error = $"unknown switch '{a}'";
                     break;
@@ -87,6 +93,8 @@ public sealed record HostOptions
         // A test start plays a location with a whole session behind it; normal play never takes one.
         if ((o.Give != null || o.Solved != null) && (o.Scene < 3 || o.Scene > 8))
             error = "--give and --solved start a location: use them with --scene 3..8";
+        else if (o.Film != null && o.Scene != 10)
+            error = "--film plays a story film in the cut-scene scene: use it with --scene 10";
         return o;
     }
 }

@@ -16,6 +16,7 @@ public static class PrimitiveMeshes
         PrimitiveShape.Capsule => Capsule(),
         PrimitiveShape.Plane => Plane(),
         PrimitiveShape.Cone => Cone(),
+        PrimitiveShape.CoarseSphere => CoarseSphere(),
         _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "Unknown shape"),
     };
 
@@ -56,12 +57,30 @@ public static class PrimitiveMeshes
         return m;
     }
 
+    /// <summary>20 segments and 14 bands: round enough for a crown several metres wide a few steps away, at half the triangles.</summary>
+    public static MeshData CoarseSphere()
+    {
+        var m = new MeshData();
+        AddLatitudeBand(m, 0.5f, 0f, -90f, 90f, 14, 20);
+        return m;
+    }
+
     public static MeshData Capsule()
     {
         var m = new MeshData();
         AddLatitudeBand(m, 0.5f, -0.5f, -90f, 0f, Rings);
         AddTube(m, 0.5f, -0.5f, 0.5f);
         AddLatitudeBand(m, 0.5f, 0.5f, 0f, 90f, Rings);
+        return m;
+    }
+
+    /// <summary>The capsule with fewer faces, for one drawn a few dozen pixels tall.</summary>
+    public static MeshData CoarseCapsule()
+    {
+        var m = new MeshData();
+        AddLatitudeBand(m, 0.5f, -0.5f, -90f, 0f, 6, 16);
+        AddTube(m, 0.5f, -0.5f, 0.5f, 16);
+        AddLatitudeBand(m, 0.5f, 0.5f, 0f, 90f, 6, 16);
         return m;
     }
 
@@ -94,17 +113,17 @@ public static class PrimitiveMeshes
         return m;
     }
 
-    private static void AddTube(MeshData m, float r, float y0, float y1)
+    private static void AddTube(MeshData m, float r, float y0, float y1, int segments = Segments)
     {
         int first = m.VertexCount;
-        for (int s = 0; s <= Segments; s++)
+        for (int s = 0; s <= segments; s++)
         {
-            float a = s * MathF.Tau / Segments;
+            float a = s * MathF.Tau / segments;
             var n = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
-            m.AddVertex(new Vector3(n.X * r, y0, n.Z * r), n, new(s / (float)Segments, 0));
-            m.AddVertex(new Vector3(n.X * r, y1, n.Z * r), n, new(s / (float)Segments, 1));
+            m.AddVertex(new Vector3(n.X * r, y0, n.Z * r), n, new(s / (float)segments, 0));
+            m.AddVertex(new Vector3(n.X * r, y1, n.Z * r), n, new(s / (float)segments, 1));
         }
-        for (int s = 0; s < Segments; s++)
+        for (int s = 0; s < segments; s++)
         {
             int i = first + s * 2;
             m.AddQuad(i, i + 2, i + 3, i + 1);
@@ -124,22 +143,22 @@ public static class PrimitiveMeshes
     }
 
     /// <summary>Part of a sphere of radius <paramref name="r"/> centred at height <paramref name="cy"/>, between two latitudes.</summary>
-    private static void AddLatitudeBand(MeshData m, float r, float cy, float fromDeg, float toDeg, int rings)
+    private static void AddLatitudeBand(MeshData m, float r, float cy, float fromDeg, float toDeg, int rings, int segments = Segments)
     {
         int first = m.VertexCount;
         for (int ring = 0; ring <= rings; ring++)
         {
             float lat = (fromDeg + (toDeg - fromDeg) * ring / rings) * MathF.PI / 180f;
-            for (int s = 0; s <= Segments; s++)
+            for (int s = 0; s <= segments; s++)
             {
-                float a = s * MathF.Tau / Segments;
+                float a = s * MathF.Tau / segments;
                 var n = new Vector3(MathF.Cos(lat) * MathF.Cos(a), MathF.Sin(lat), MathF.Cos(lat) * MathF.Sin(a));
-                m.AddVertex(new Vector3(0, cy, 0) + n * r, n, new(s / (float)Segments, ring / (float)rings));
+                m.AddVertex(new Vector3(0, cy, 0) + n * r, n, new(s / (float)segments, ring / (float)rings));
             }
         }
-        int row = Segments + 1;
+        int row = segments + 1;
         for (int ring = 0; ring < rings; ring++)
-            for (int s = 0; s < Segments; s++)
+            for (int s = 0; s < segments; s++)
             {
                 int i = first + ring * row + s;
                 // Degenerate triangles at the poles are skipped by the area check.

@@ -11,6 +11,8 @@ namespace Tiptoe.Desktop.Rendering;
 public struct RenderStats
 {
     public int StaticBatchesDrawn, StaticBatchesTurnedAway, DynamicDrawn, DynamicCulled, TransparentDrawn, Billboards, InstancedDraws, Surfaces;
+    /// <summary>Triangles sent to be drawn: the serial part of a software renderer's work grows with them.</summary>
+    public int Triangles;
 }
 
 /// <summary>
@@ -27,13 +29,14 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<(float distance, EngineMaterial material, Mesh mesh, Matrix4x4 model, bool fromObject, Vector3 scale, int lights)> _opaque = new();
     private readonly BillboardPainter _billboards = new();
     private readonly WorldSurfacePainter _surfaces = new();
-    private readonly Dictionary<(PrimitiveShape shape, EngineMaterial material), InstanceGroup> _groups = new();
+    private readonly Dictionary<(PrimitiveShape shape, bool coarse, EngineMaterial material), InstanceGroup> _groups = new();
+    private readonly Dictionary<PrimitiveShape, Mesh> _coarseMeshes = new();
     private readonly List<InstanceGroup> _activeGroups = new();
 
     /// <summary>Moving objects of one shape and material, drawn together in one instanced draw.</summary>
-    private sealed class InstanceGroup(PrimitiveShape shape, EngineMaterial material)
+    private sealed class InstanceGroup(Mesh mesh, EngineMaterial material)
     {
-        public readonly PrimitiveShape Shape = shape;
+        public readonly Mesh Mesh = mesh;
         public readonly EngineMaterial Material = material;
         public Matrix4x4[] Transforms = new Matrix4x4[16];
         public int Count;
@@ -41,6 +44,9 @@ public sealed class SceneRenderer : IDisposable
         public (float distance, Matrix4x4 model, Vector3 scale, int lights) First;
         public int Lights;
     }
+
+    /// <summary>Radius over distance below which a sphere or capsule is drawn coarse: about 25 pixels across at 720 lines and 60 degrees.</summary>
+    public const float SmallOnScreen = 0.04f;
 
     public SceneRenderer()
     {
@@ -50,6 +56,8 @@ public sealed class SceneRenderer : IDisposable
         InstancedMaterials = new MaterialCache(InstancedShader.Shader);
         Static = new StaticGeometry(UnitData);
         foreach (var shape in Enum.GetValues<PrimitiveShape>()) _unitMeshes[shape] = GpuMeshes.Upload(UnitData(shape));
+        _coarseMeshes[PrimitiveShape.Sphere] = _unitMeshes[PrimitiveShape.CoarseSphere];
+        _coarseMeshes[PrimitiveShape.Capsule] = GpuMeshes.Upload(PrimitiveMeshes.CoarseCapsule());
     }
 
     public SceneShader Shader { get; }
@@ -133,26 +141,35 @@ public sealed class SceneRenderer : IDisposable
             if (!ViewMath.SphereVisible(planes, centre, radius)) { stats.DynamicCulled++; continue; }
             float distance = Vector3.Distance(centre, eye);
             int lights = SceneShader.LightsReaching(_pointData, centre, radius);
-            if (r.Material.Transparent) _blended.Add((distance, r.Material, _unitMeshes[r.Shape], model, true, scale, lights));
-            else { AddInstance(r.Shape, r.Material, distance, model, scale, lights); stats.DynamicDrawn++; }
+            // A round shape a few dozen pixels across looks the same with half the faces or fewer.
+            bool coarse = radius < distance * SmallOnScreen && _coarseMeshes.ContainsKey(r.Shape);
+            var mesh = coarse ? _coarseMeshes[r.Shape] : _unitMeshes[r.Shape];
+            if (r.Material.Transparent) _blended.Add((distance, r.Material, mesh, model, true, scale, lights));
+            else { AddInstance(r.Shape, coarse, mesh, r.Material, distance, model, scale, lights); stats.DynamicDrawn++; }
         }
 
         // A lone object of its kind joins the sorted list; kinds with several share one draw.
         foreach (var g in _activeGroups)
-            if (g.Count == 1) _opaque.Add((g.First.distance, g.Material, _unitMeshes[g.Shape], g.First.model, true, g.First.scale, g.First.lights));
+            if (g.Count == 1) _opaque.Add((g.First.distance, g.Material, g.Mesh, g.First.model, true, g.First.scale, g.First.lights));
 
         // Near to far, so the depth test spares the software rasteriser most hidden pixels.
         _opaque.Sort((a, b) => a.distance.CompareTo(b.distance));
         foreach (var (_, material, mesh, model, fromObject, scale, lights) in _opaque)
+        {
             Draw(material, mesh, model, fromObject, scale, lights);
-        stats.InstancedDraws = DrawInstanceGroups();
+            stats.Triangles += mesh.TriangleCount;
+        }
+        stats.InstancedDraws = DrawInstanceGroups(ref stats.Triangles);
 
         if (_blended.Count > 0)
         {
             _blended.Sort((a, b) => b.distance.CompareTo(a.distance));
             Rlgl.DisableDepthMask();
             foreach (var (_, material, mesh, model, fromObject, scale, lights) in _blended)
+            {
                 Draw(material, mesh, model, fromObject, scale, lights);
+                stats.Triangles += mesh.TriangleCount;
+            }
             Rlgl.EnableDepthMask();
             stats.TransparentDrawn = _blended.Count;
         }
@@ -167,9 +184,9 @@ public sealed class SceneRenderer : IDisposable
         Stats = stats;
     }
 
-    private void AddInstance(PrimitiveShape shape, EngineMaterial material, float distance, in Matrix4x4 model, Vector3 scale, int lights)
+    private void AddInstance(PrimitiveShape shape, bool coarse, Mesh mesh, EngineMaterial material, float distance, in Matrix4x4 model, Vector3 scale, int lights)
     {
-        if (!_groups.TryGetValue((shape, material), out var g)) _groups[(shape, material)] = g = new InstanceGroup(shape, material);
+        if (!_groups.TryGetValue((shape, coarse, material), out var g)) _groups[(shape, coarse, material)] = g = new InstanceGroup(mesh, material);
         if (g.Count == 0)
         {
             _activeGroups.Add(g);
@@ -183,7 +200,7 @@ public sealed class SceneRenderer : IDisposable
         g.Nearest = MathF.Min(g.Nearest, distance);
     }
 
-    private int DrawInstanceGroups()
+    private int DrawInstanceGroups(ref int triangles)
     {
         int draws = 0;
         _activeGroups.Sort((a, b) => a.Nearest.CompareTo(b.Nearest));
@@ -192,7 +209,8 @@ public sealed class SceneRenderer : IDisposable
             if (g.Count > 1)
             {
                 InstancedShader.SetObject(g.Material, true, Vector3.One, g.Lights);
-                Raylib.DrawMeshInstanced(_unitMeshes[g.Shape], InstancedMaterials.Get(g.Material), g.Transforms, g.Count);
+                Raylib.DrawMeshInstanced(g.Mesh, InstancedMaterials.Get(g.Material), g.Transforms, g.Count);
+                triangles += g.Mesh.TriangleCount * g.Count;
                 draws++;
             }
             g.Count = 0;
@@ -230,7 +248,7 @@ public sealed class SceneRenderer : IDisposable
     private static float BoundingRadius(PrimitiveShape shape) => shape switch
     {
         PrimitiveShape.Box => 0.87f,
-        PrimitiveShape.Sphere => 0.5f,
+        PrimitiveShape.Sphere or PrimitiveShape.CoarseSphere => 0.5f,
         PrimitiveShape.Capsule => 1f,
         _ => 0.71f,
     };
@@ -239,6 +257,9 @@ public sealed class SceneRenderer : IDisposable
     {
         foreach (var m in _unitMeshes.Values) Raylib.UnloadMesh(m);
         _unitMeshes.Clear();
+        // The coarse sphere is one of the unit meshes, unloaded above.
+        Raylib.UnloadMesh(_coarseMeshes[PrimitiveShape.Capsule]);
+        _coarseMeshes.Clear();
         Static.Dispose();
         _surfaces.Dispose();
         Materials.Dispose();

@@ -258,7 +258,7 @@ public class NavAgent : Component
             return;
         }
         var next = Transform.Position + delta;
-        var graph = Graph ?? World.GetSystem<NavSystem>()?.Graph;
+        var graph = Graph ?? World.GetSystem<NavSystem>()?.ReadyGraph;
         if (_traversal == null && graph != null && graph.SampleHeight(next, graph.Settings.MaxStepHeight + 0.1f) is float floor)
             next.Y = floor;
         Transform.Position = next;

@@ -44,7 +44,7 @@ public sealed class NavDebugView
     /// <summary>Brings the view up to date; call once per drawn frame while the overlay is on.</summary>
     public void Refresh()
     {
-        var graph = _system.Graph;
+        var graph = _system.ReadyGraph;
         if (graph != _graph || (graph != null && graph.Version != _version)) RebuildGraphParts(graph);
         var agents = new List<NavDebugAgent>(_system.Agents.Count);
         foreach (var a in _system.Agents)

@@ -48,11 +48,17 @@ public sealed class NavGraph
     public event Action<NavGraph>? Changed;
 
     /// <summary>Scans the walkable geometry inside the box; cuts and links are applied again.</summary>
-    public void Scan(Vector3 min, Vector3 max)
+    public void Scan(Vector3 min, Vector3 max) => ScanFrom(Geometry, min, max);
+
+    /// <summary>
+    /// Scans <paramref name="source"/>, which answers as <see cref="Geometry"/> does (a copy of it
+    /// that another thread may read while the game changes the original).
+    /// </summary>
+    internal void ScanFrom(INavGeometry source, Vector3 min, Vector3 max, int threads = -1)
     {
         BoundsMin = Vector3.Min(min, max);
         BoundsMax = Vector3.Max(min, max);
-        _grid = NavGraphScanner.Scan(Settings, Geometry, BoundsMin, BoundsMax);
+        _grid = NavGraphScanner.Scan(Settings, source, BoundsMin, BoundsMax, threads);
         _cutCount = new ushort[CellCount];
         _hasLinkEdge = new bool[CellCount];
         _changedAt = new int[CellCount];

@@ -41,15 +41,15 @@ internal static class NavGraphScanner
     /// settings and box (a location loaded again, every game test's neighbourhood): results are
     /// never changed after the scan, so graphs can share them.
     /// </summary>
-    public static Result Scan(NavGraphSettings s, INavGeometry geometry, Vector3 min, Vector3 max)
+    public static Result Scan(NavGraphSettings s, INavGeometry geometry, Vector3 min, Vector3 max, int threads = -1)
     {
         var content = geometry.ContentKey;
-        if (content == null) return ScanNow(s, geometry, min, max);
+        if (content == null) return ScanNow(s, geometry, min, max, threads);
         var key = (s, min, max, content);
         lock (Remembered)
             foreach (var (k, r) in Remembered)
                 if (k.Equals(key)) return r;
-        var result = ScanNow(s, geometry, min, max);
+        var result = ScanNow(s, geometry, min, max, threads);
         lock (Remembered)
         {
             if (Remembered.Count == RememberedScans) Remembered.RemoveAt(0);
@@ -60,7 +60,7 @@ internal static class NavGraphScanner
 
     // Hot in a scene's navigation scan, which runs before tiering would optimise it.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static Result ScanNow(NavGraphSettings s, INavGeometry geometry, Vector3 min, Vector3 max)
+    private static Result ScanNow(NavGraphSettings s, INavGeometry geometry, Vector3 min, Vector3 max, int threads)
     {
         float cs = s.CellSize;
         int w = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / cs));
@@ -101,7 +101,7 @@ internal static class NavGraphScanner
                 }
             }
         }
-        if (geometry.SupportsConcurrentQueries) Parallel.For(0, d, ScanRow);
+        if (geometry.SupportsConcurrentQueries) Parallel.For(0, d, new ParallelOptions { MaxDegreeOfParallelism = threads }, ScanRow);
         else for (int cz = 0; cz < d; cz++) ScanRow(cz);
 
         var candStart = new int[w * d + 1];

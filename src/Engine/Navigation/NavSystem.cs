@@ -18,15 +18,31 @@ public sealed class NavSystem : WorldSystem
     private NavGraph? _graph;
     private NavDebugView? _debug;
     private int _seenVersion, _seenScan;
+    private Task<(NavGraph graph, double ms)>? _scanning;
+
+    /// <summary>
+    /// Scans of the physics world run on other threads over a copy of its static shapes, so a
+    /// location's scan makes no frame long (the window turns it on). Path requests wait until the
+    /// graph is there; whoever asks the graph itself meanwhile waits for the scan.
+    /// </summary>
+    public bool BackgroundScans { get; set; }
+
+    /// <summary>A background scan has not been handed over yet.</summary>
+    public bool IsScanning => _scanning != null;
 
     /// <summary>Milliseconds of path search per frame; at least one search runs every frame.</summary>
     public float PathBudgetMilliseconds { get; set; } = 2f;
 
     public NavGraph? Graph
     {
-        get => _graph;
+        get
+        {
+            FinishScan(wait: true);
+            return _graph;
+        }
         set
         {
+            _scanning = null;
             if (_graph == value) return;
             if (_graph != null)
             {
@@ -45,6 +61,9 @@ public sealed class NavSystem : WorldSystem
                 if (agent.Graph == null) agent.ClearPath();
         }
     }
+
+    /// <summary>The graph without waiting for a scan under way (null meanwhile).</summary>
+    internal NavGraph? ReadyGraph => _graph;
 
     public IReadOnlyList<NavAgent> Agents => _agents;
     public IReadOnlyList<NavCut> CutComponents => _cuts;
@@ -82,17 +101,50 @@ public sealed class NavSystem : WorldSystem
             min ??= bounds.Min - margin;
             max ??= bounds.Max + margin + new Vector3(0, (settings ?? new NavGraphSettings()).AgentHeight, 0);
         }
-        return Scan(geometry, min.Value, max.Value, settings);
+        if (!BackgroundScans) return Scan(geometry, min.Value, max.Value, settings);
+
+        // The graph keeps the live geometry; the threads read a copy the game cannot change under them.
+        var graph = new NavGraph(settings ?? new NavGraphSettings(), geometry);
+        var snapshot = geometry.Snapshot();
+        Vector3 from = min.Value, to = max.Value;
+        Graph = null;
+        _scanning = Task.Run(() =>
+        {
+            var watch = Stopwatch.StartNew();
+            // Half the cores: the other half draw the frames meanwhile (a software renderer uses them all).
+            graph.ScanFrom(snapshot, from, to, Math.Max(1, Environment.ProcessorCount / 2));
+            return (graph, watch.Elapsed.TotalMilliseconds);
+        });
+        return graph;
+    }
+
+    /// <summary>Hands a finished background scan over; with <paramref name="wait"/>, waits for one under way.</summary>
+    private void FinishScan(bool wait)
+    {
+        var scanning = _scanning;
+        if (scanning == null || (!wait && !scanning.IsCompleted)) return;
+        _scanning = null;
+        try
+        {
+            var (graph, ms) = scanning.GetAwaiter().GetResult();
+            World.Log.Info($"Navigation graph scanned: {graph.CellCount} cells in {ms:0} ms (in the background)");
+            Graph = graph;
+        }
+        catch (Exception e)
+        {
+            World.Log.Error($"Navigation scan failed; the scene has no navigation graph: {e}");
+        }
     }
 
     public bool TryGetNearest(Vector3 p, float maxDistance, out NavPoint point)
     {
         point = NavPoint.None;
-        return _graph != null && _graph.TryGetNearest(p, maxDistance, out point);
+        return Graph is { } graph && graph.TryGetNearest(p, maxDistance, out point);
     }
 
     public NavPath FindPath(Vector3 start, Vector3 end, NavPathOptions? options = null)
     {
+        FinishScan(wait: true);
         ApplyMovedCutsAndLinks();
         return _graph?.FindPath(start, end, options) ?? NavPath.NoPath(start, end, 0);
     }
@@ -135,6 +187,16 @@ public sealed class NavSystem : WorldSystem
 
     protected internal override void OnAnimate(float dt, float unscaledDt)
     {
+        FinishScan(wait: false);
+        if (_scanning != null)
+        {
+            // Requests queue up for the graph; agents still step (standing, with no path yet).
+            foreach (var agent in _agents) agent.CheckRepath(Time.Time);
+            SearchesLastFrame = 0;
+            foreach (var agent in _agents.ToArray())
+                if (agent.IsActiveAndEnabled) agent.Step(dt);
+            return;
+        }
         ApplyMovedCutsAndLinks();
         if (_graph != null) ReplanTouchedAgents(_graph);
         foreach (var agent in _agents) agent.CheckRepath(Time.Time);

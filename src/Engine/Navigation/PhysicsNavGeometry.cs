@@ -76,6 +76,16 @@ public sealed class PhysicsNavGeometry : INavGeometry
         return true;
     }
 
+    /// <summary>
+    /// A copy of the static colliders' shapes that answers as this geometry does now, for a scan
+    /// on other threads while the game goes on. Made on the game's thread.
+    /// </summary>
+    public INavGeometry Snapshot()
+    {
+        _physics.SyncTransforms();
+        return new StaticShapeSnapshot(_physics.StaticColliders, WalkableMask, ObstacleMask, TriggersAreSurfaces, ContentKey);
+    }
+
     /// <summary>The box around every static collider of the masks, for scanning a whole scene.</summary>
     public Bounds StaticBounds()
     {

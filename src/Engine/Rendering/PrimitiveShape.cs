@@ -15,4 +15,6 @@ public enum PrimitiveShape
     Plane,
     /// <summary>Cone of base diameter 1 and height 1 along Y, apex up.</summary>
     Cone,
+    /// <summary>Sphere of diameter 1 with half the faces: for big soft shapes (tree crowns, bushes) drawn by the dozen.</summary>
+    CoarseSphere,
 }

@@ -62,10 +62,8 @@ public static class RodRigBuilder
         capsule.StepOffset = 0.3f;
         capsule.SlopeLimit = 50f;
 
-        var anim = HumanoidRig.Build(world, body.Transform, Look, "Figure", StateNames);
-        AddStates(anim);
+        var anim = BuildFigure(world, body.Transform);
         var figure = anim.GameObject;
-        Clothes(world, figure.Transform);
 
         var head = figure.Transform.FindDeep("Head")!;
         var eyes = world.CreateObject("Eyes", head);
@@ -97,6 +95,18 @@ public static class RodRigBuilder
         figure.AddComponent<RodAnimationEvents>().rod = rod;
         rod.Injuries.RecordBones();
         return rod;
+    }
+
+    /// <summary>
+    /// His figure alone, dressed, with every animator state of the playing rig: what the story
+    /// films move about. Its footfall and freezing events go to whatever the caller puts beside it.
+    /// </summary>
+    public static Animator BuildFigure(World world, Transform? parent, string name = "Figure")
+    {
+        var anim = HumanoidRig.Build(world, parent, Look, name, StateNames);
+        AddStates(anim);
+        Clothes(world, anim.Transform);
+        return anim;
     }
 
     private static void AddStates(Animator anim)

@@ -21,9 +21,7 @@ public static class ItemTemplates
     private static readonly Material Yellow = new(new Color(0.92f, 0.8f, 0.18f));
     private static readonly Material Paper = new(new Color(0.9f, 0.84f, 0.66f), SurfacePattern.Noise, 1f);
     private static readonly Material Wood = new(new Color(0.52f, 0.35f, 0.2f), SurfacePattern.Planks, 1f);
-    private static readonly Material Gold = new(new Color(1f, 0.78f, 0.2f)) { Emission = new Color(0.25f, 0.18f, 0.02f) };
     private static readonly Material Electric = new(new Color(0.2f, 0.7f, 1f)) { Emission = new Color(0.1f, 0.45f, 0.8f) };
-    private static readonly Material Fish = new(new Color(0.55f, 0.62f, 0.68f));
     private static readonly Material Cloth = new(new Color(0.6f, 0.2f, 0.45f), SurfacePattern.Noise, 1f);
     private static readonly Material Leather = new(new Color(0.35f, 0.22f, 0.14f));
     private static readonly Material Skin = new(new Color(0.93f, 0.75f, 0.62f));
@@ -50,7 +48,7 @@ public static class ItemTemplates
             PuzleItemName.LLAVE_ARBOL or PuzleItemName.LLAVE_VITRINA => Make(label, go => Key<PuzleItemBehaviour>(go, Steel), "impact_metal"),
             PuzleItemName.LLAVES_REPUESTO => Make(label, KeyRing, "impact_metal"),
             PuzleItemName.PALA => Make(label, Spade, "impact_metal"),
-            PuzleItemName.CANA_PESCAR_1 => Make(label, FishingRod, "impact_wood"),
+            PuzleItemName.CANA_PESCAR_1 => Make(label, Minigames.Fishing.FishingModels.BuildRod, "impact_wood"),
             PuzleItemName.MINIMOTO => Make(label, Minimoto, "impact_metal"),
             PuzleItemName.GATO_HIDRAULICO => Make(label, go => { Part(go, PrimitiveShape.Box, new(0, 0.06f, 0), new(0.32f, 0.12f, 0.16f), Red); Part(go, PrimitiveShape.Cylinder, new(0.06f, 0.18f, 0), new(0.08f, 0.14f, 0.08f), Steel); return Body<PuzleItemBehaviour>(go, new(0.36f, 0.3f, 0.2f)); }, "impact_metal"),
             PuzleItemName.PETARDO => Make(label, go => { Part(go, PrimitiveShape.Cylinder, new(0, 0.09f, 0), new(0.07f, 0.18f, 0.07f), Red); Part(go, PrimitiveShape.Cylinder, new(0, 0.22f, 0), new(0.01f, 0.08f, 0.01f), Paper); return Body<PuzleItemBehaviour>(go, new(0.16f, 0.3f, 0.16f)); }, "impact_plastic"),
@@ -62,8 +60,8 @@ public static class ItemTemplates
             PuzleItemName.CABALLO_AMARILLO => Make(label, go => Horse<PuzleItemBehaviour>(go, Yellow), "impact_wood"),
             PuzleItemName.INGREDIENTE_SECRETO => Make(label, go => { Part(go, PrimitiveShape.Cylinder, new(0, 0.08f, 0), new(0.1f, 0.16f, 0.1f), Jar); Part(go, PrimitiveShape.Cylinder, new(0, 0.17f, 0), new(0.11f, 0.02f, 0.11f), Iron); return Body<IngredienteSecretoBehaviour>(go, new(0.16f, 0.22f, 0.16f)); }, "impact_glass"),
             PuzleItemName.LIS or PuzleItemName.CHARLIE => Make(label, go => Child(go, name == PuzleItemName.LIS ? Yellow : Blue), "impact_soft"),
-            PuzleItemName.GOLDEN_FISH => Make(label, go => FishShape(go, Gold), "impact_soft"),
-            >= PuzleItemName.PEZ_1 and <= PuzleItemName.PEZ_5 => Make(label, go => FishShape(go, Fish), "impact_soft"),
+            // The rod and the fish bring their own models: the float, the line, tails and fins.
+            PuzleItemName.GOLDEN_FISH or (>= PuzleItemName.PEZ_1 and <= PuzleItemName.PEZ_5) => Make(label, go => Minigames.Fishing.FishingModels.BuildFish(go, name), "impact_soft"),
             PuzleItemName.MARTILLO => Make(label, Hammer, "impact_metal"),
             _ => Make(label, go => { Part(go, PrimitiveShape.Box, new(0, 0.08f, 0), new(0.16f, 0.16f, 0.16f), Paper); return Body<PuzleItemBehaviour>(go, new(0.2f, 0.2f, 0.2f)); }, "impact_plastic"),
         };
@@ -158,13 +156,6 @@ public static class ItemTemplates
         return item;
     }
 
-    private static PuzleItemBehaviour FishingRod(GameObject go)
-    {
-        Part(go, PrimitiveShape.Cylinder, new(0, 0.02f, 0.3f), new(0.02f, 0.65f, 0.02f), Wood, new(90f, 0, 0));
-        Part(go, PrimitiveShape.Cylinder, new(0.03f, 0.03f, -0.15f), new(0.05f, 0.03f, 0.05f), Iron, new(0, 0, 90f));
-        return Body<PuzleItemBehaviour>(go, new(0.1f, 0.08f, 1.35f), 0.4f);
-    }
-
     private static PuzleItemBehaviour Minimoto(GameObject go)
     {
         Part(go, PrimitiveShape.Box, new(0, 0.22f, 0), new(0.18f, 0.16f, 0.55f), Red);
@@ -203,13 +194,6 @@ public static class ItemTemplates
         Part(go, PrimitiveShape.Capsule, new(0, 0.45f, 0), new(0.3f, 0.3f, 0.22f), shirt);
         Part(go, PrimitiveShape.Sphere, new(0, 0.95f, 0), new(0.22f, 0.22f, 0.22f), Skin);
         return Body<PuzleItemBehaviour>(go, new(0.36f, 1.1f, 0.3f), 25f);
-    }
-
-    private static PuzleItemBehaviour FishShape(GameObject go, Material scales)
-    {
-        Part(go, PrimitiveShape.Sphere, new(0, 0.05f, 0), new(0.08f, 0.09f, 0.24f), scales);
-        Part(go, PrimitiveShape.Cone, new(0, 0.05f, -0.15f), new(0.09f, 0.08f, 0.02f), scales, new(-90f, 0, 0));
-        return Body<PuzleItemBehaviour>(go, new(0.12f, 0.12f, 0.34f), 0.4f);
     }
 
     private static PuzleItemBehaviour Hammer(GameObject go)

@@ -38,6 +38,8 @@ public sealed class CutSceneBetweenScenesBehaviour : Component
 
         while (timeline.IsPlaying && timeline.Time < timeline.Duration - EndMargin && !skipIntro) yield return null;
 
+        // The film's lines end with it, skipped or not: a line still on screen would run on over the destination.
+        timeline.GetComponent<CutSceneSubtitlesBehaviour>()?.EndSubtitles();
         if (skipIntro)
         {
             timeline.Time = timeline.Duration - EndMargin;

@@ -97,7 +97,11 @@ public sealed class LocationTestStart
         start.Applied = true;
         MarkSolved(world);
         if (start.ArrivesByVan && TransitionManager.instance != null)
+        {
+            // Arriving "from elsewhere" skips the new game's draw of start places, so the location would lie empty.
+            InteractableItemsManager.instance?.ChooseStartPlaces();
             TransitionManager.instance.previousScene = buildIndex == 4 ? 5 : 4;
+        }
         // Home with the spare keys in hand and both friends in the van is the end of the game.
         if (buildIndex == gm.GetSceneID(GameScene.BARRIO) && start.InHand.Contains(PuzleItemName.LLAVES_REPUESTO)
             && start.InVan.Contains(PuzleItemName.CHARLIE) && start.InVan.Contains(PuzleItemName.LIS))

@@ -105,11 +105,16 @@ public sealed class TransitionManager : Component
                 gameplayMessage.Text = Translate("message_capturedmany");
                 break;
             default:
-                gameplayMessage.Text = Translate("message_nextscene", Translate(MapNames.KeyOfBuildIndex(targetScene) ?? ""));
+                gameplayMessage.Text = Translate("message_nextscene", Translate(NextStopKey(targetScene)));
                 break;
         }
         FadeText(gameplayMessage, 1f, 0.5f);
     }
+
+    /// <summary>The destination's name as the current scene's map window has it (the cut scenes hold a hidden one).</summary>
+    private static string NextStopKey(int buildIndex) =>
+        Gameplay.SelectMapWindowController.instance?.GetMapData(buildIndex)?.nameKey is { Length: > 0 } key ? key
+            : MapNames.KeyOfBuildIndex(buildIndex) ?? "";
 
     private bool ShowsNoMessage
     {
@@ -178,6 +183,7 @@ public sealed class TransitionManager : Component
         {
             FadeIn(3f);
             int id = gm?.GetCutSceneBySomeCriteria(previousScene, targetScene) ?? -1;
+            if (id == -1 && World.GetService<FilmTestStart>() is { } film) id = film.Choose(World, gm);
             FindObjectOfType<CutSceneBetweenScenesBehaviour>()?.SetCutScene(id);
         }
     }
@@ -207,7 +213,7 @@ public sealed class TransitionManager : Component
             // Loads that no fade-out announced still name the destination, in the player's language.
             gameplayMessage.GameObject.SetActive(true);
             SetAlpha(gameplayMessage, 1f);
-            gameplayMessage.Text = Translate("message_nextscene", Translate(MapNames.KeyOfBuildIndex(targetScene) ?? ""));
+            gameplayMessage.Text = Translate("message_nextscene", Translate(NextStopKey(targetScene)));
             FadeText(gameplayMessage, 0f, 1f).SetDelay(1f);
         }
 

@@ -438,9 +438,15 @@ public class GamePlayController : Component
 
     public void OnClickLeaveMotorbike() => controller?.LeaveMotorbike();
 
-    public void ClickFishingAction() { }
+    public void ClickFishingAction()
+    {
+        if (controller is { carryingItem: true, currentItem: Minigames.Fishing.FishingRodBehaviour rod }) rod.FishingAction();
+    }
 
-    public void ClickCatchFishAction() { }
+    public void ClickCatchFishAction()
+    {
+        if (controller is { carryingItem: true, currentItem: Minigames.Fishing.FishingRodBehaviour rod }) rod.PlayerCatchInteraction();
+    }
 
     public void OnClickPauseButton() => OnPauseGameplay();
 

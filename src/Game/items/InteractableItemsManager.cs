@@ -144,7 +144,8 @@ public sealed class InteractableItemsManager : Component
         }
     }
 
-    private void ChooseStartPlaces()
+    /// <summary>Draws this game's start place of every item (a new game; a test start that skips the menu's).</summary>
+    public void ChooseStartPlaces()
     {
         foreach (var item in puzleItemInstances)
         {

@@ -32,6 +32,8 @@ public sealed class PlayerController : Component
     public Transform? carryingItemPosition;
     public HiddingPlaceBehaviour? currentHiddingPlace;
     public PuzleItemBehaviour? currentItem;
+    /// <summary>The run's fishing rod, looked up at each location's start.</summary>
+    public Minigames.Fishing.FishingRodBehaviour? fishingRod;
 
     public bool canMove;
     public bool mobileInput;
@@ -106,6 +108,7 @@ public sealed class PlayerController : Component
     public void InitializeOnStartScene()
     {
         ReadInputMode();
+        fishingRod = InteractableItemsManager.instance?.GetPuzleItem(PuzleItemName.CANA_PESCAR_1) as Minigames.Fishing.FishingRodBehaviour;
         var interaction = GetComponent<PlayerInteraction>();
         if (interaction != null) PlayerInteraction.instance = interaction;
         CameraMoveAnimation.instance?.SetAnimationState(true);
@@ -268,6 +271,8 @@ public sealed class PlayerController : Component
         currentItem = item;
         item.GameObject.SetActive(true);
         item.playerOwned = true;
+        // An item never woken before (a test start's) wakes with its glow on; in the hand it has none.
+        item.brillo?.SetActive(false);
         PlayerHand.Grab(this, item);
         if (item.data != null)
         {

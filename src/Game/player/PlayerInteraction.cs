@@ -32,6 +32,7 @@ public sealed class PlayerInteraction : Component
     public float interactionCheckDistance = 10f;
     public LayerMask interactionLayers = LayerMask.GetMask("Default", "Interactable", "PuzleItem", "Motorbike");
     public LayerMask interactionLayersWithFishingRod = LayerMask.GetMask("Default", "Interactable", "PuzleItem", "Motorbike", "Water");
+    private static readonly int WaterLayerMask = LayerMask.GetMask("Water");
     public Transform? interactionOrigin;
     /// <summary>Where the look ray last hit; exactly zero when it hit nothing.</summary>
     public Vector3 lastHitPosition;
@@ -81,7 +82,17 @@ public sealed class PlayerInteraction : Component
         }
         var mask = usingFishingRod ? interactionLayersWithFishingRod : interactionLayers;
         var direction = MathUtil.NormalizedOrZero(origin.Forward);
-        if (_physics.Raycast(origin.Position, direction, out var hit, interactionCheckDistance, mask))
+        bool found = _physics.Raycast(origin.Position, direction, out var hit, interactionCheckDistance, mask);
+        // Fishing water is a trigger volume, which plain look rays pass through: the rod looks for it on its own layer.
+        if (usingFishingRod && _physics.Raycast(origin.Position, direction, out var water, interactionCheckDistance, WaterLayerMask, QueryTriggerInteraction.Collide)
+            && (!found || water.Distance < hit.Distance))
+        {
+            hasInteraction = false;
+            lastHitPosition = water.Point;
+            lastInteractionHit = water;
+            return;
+        }
+        if (found)
         {
             var item = hit.Distance < interactionDistance ? TargetOf(hit.Collider!) : null;
             hasInteraction = item is { interactionAvailable: true };

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Tiptoe.Engine;
+using Tiptoe.Engine.Physics;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.Core;
 using Tiptoe.Game.Gameplay;
+using Tiptoe.Game.Player;
 using Tiptoe.Game.Scenes.Kit;
 using Tiptoe.Game.UI;
 
@@ -30,11 +32,19 @@ public sealed class LocationPlaceholderBuilder : ISceneBuilder
         var render = world.GetOrAddSystem<RenderRegistry>();
         render.Settings.Ambient = new Color(0.4f, 0.42f, 0.48f);
         kit.Sun("Sun", new Vector3(50, 30, 0), new Color(1f, 0.95f, 0.85f), 1.1f);
-        kit.Ground("Ground", Vector3.Zero, new Vector2(60, 60), Palette.Placeholder);
+        // The player walks out of the van here: the ground, the markers and a hedge round the edge are solid.
+        Solid(kit.Ground("Ground", Vector3.Zero, new Vector2(60, 60), Palette.Placeholder), SurfaceSteps.HardSurface);
         for (int i = 0; i < 8; i++)
         {
             float a = i * MathF.Tau / 8f;
-            kit.Block($"Marker{i}", new Vector3(MathF.Cos(a) * 12f, 0, MathF.Sin(a) * 12f), new Vector3(1.5f, 2f + i % 3, 1.5f), i % 2 == 0 ? Palette.BrickRed : Palette.PlasterBlue);
+            Solid(kit.Block($"Marker{i}", new Vector3(MathF.Cos(a) * 12f, 0, MathF.Sin(a) * 12f), new Vector3(1.5f, 2f + i % 3, 1.5f), i % 2 == 0 ? Palette.BrickRed : Palette.PlasterBlue), SurfaceSteps.HardSurface);
+        }
+        for (int side = 0; side < 4; side++)
+        {
+            float s = side < 2 ? 1f : -1f;
+            var centre = side % 2 == 0 ? new Vector3(29.5f * s, 0, 0) : new Vector3(0, 0, 29.5f * s);
+            var size = side % 2 == 0 ? new Vector3(1f, 1.4f, 60f) : new Vector3(60f, 1.4f, 1f);
+            Solid(kit.Block($"Hedge{side}", centre, size, Palette.Foliage), SurfaceSteps.Grass);
         }
         var controllerObject = world.CreateObject("GameplayController");
         var controller = controllerObject.AddComponent<GamePlayController>();
@@ -74,6 +84,12 @@ public sealed class LocationPlaceholderBuilder : ISceneBuilder
         keys.controller = controller;
         AddButton(row, 0, width, "placeholder_caught", Key.K, () => controller.OnPlayerFinallyDie(), keys);
         AddButton(row, 1, width, "placeholder_menu", Key.M, () => TransitionManager.instance?.FadeOut(SceneTable.Menu, 0.5f), keys);
+    }
+
+    private static void Solid(GameObject go, string surface)
+    {
+        go.Tag = surface;
+        go.AddComponent<BoxCollider>();
     }
 
     private static void AddButton(UIElement row, int slot, float width, string term, Key key, Action onClick, PlaceholderKeys keys)

@@ -108,6 +108,80 @@ public class PhysicsNavGeometryTests
         AssertSameCells(serial, parallel);
     }
 
+    /// <summary>The same questions with no content key, so a scan runs instead of reusing an earlier one.</summary>
+    private sealed class Fresh(INavGeometry inner) : INavGeometry
+    {
+        public void CastDown(float x, float z, float top, float bottom, List<NavSurfaceHit> hits) => inner.CastDown(x, z, top, bottom, hits);
+        public bool IsCapsuleFree(Vector3 bottom, float radius, float height) => inner.IsCapsuleFree(bottom, radius, height);
+        public bool SupportsConcurrentQueries => inner.SupportsConcurrentQueries;
+        public void BeginScan() => inner.BeginScan();
+    }
+
+    /// <summary>Every kind of shape and everything a scan must leave out: a body, a trigger, a layer outside the masks.</summary>
+    private static (World world, PhysicsWorld physics) MixedLevel()
+    {
+        var (world, physics) = Colliders(Level());
+        var ball = world.CreateObject("Ball");
+        ball.Transform.Position = new Vector3(-3f, 0.4f, 3f);
+        ball.AddComponent<SphereCollider>().Radius = 0.6f;
+        var pipe = world.CreateObject("Pipe");
+        pipe.Transform.Position = new Vector3(0f, 0.5f, -3f);
+        pipe.Transform.EulerAngles = new Vector3(0f, 0f, 90f);
+        var capsule = pipe.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.3f;
+        capsule.Height = 3f;
+        var ramp = world.CreateObject("Ramp");
+        ramp.Transform.Position = new Vector3(-3f, 0.2f, -4.5f);
+        ramp.Transform.EulerAngles = new Vector3(20f, 30f, 0f);
+        ramp.AddComponent<BoxCollider>().Size = new Vector3(2f, 0.2f, 3f);
+        var crate = world.CreateObject("Crate");
+        crate.Transform.Position = new Vector3(3f, 0.5f, -3f);
+        crate.AddComponent<Rigidbody>();
+        crate.AddComponent<BoxCollider>();
+        var volume = world.CreateObject("Volume");
+        volume.Transform.Position = new Vector3(0f, 1f, 3f);
+        var trigger = volume.AddComponent<BoxCollider>();
+        trigger.Size = new Vector3(2f, 2f, 2f);
+        trigger.IsTrigger = true;
+        var ghost = world.CreateObject("Ghost");
+        ghost.Layer = Layers.IgnoreRaycast;
+        ghost.Transform.Position = new Vector3(-4.5f, 0.5f, 0.5f);
+        ghost.AddComponent<BoxCollider>();
+        return (world, physics);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_copy_of_the_colliders_scans_the_same_cells_and_ignores_later_changes(bool waterSurfaces)
+    {
+        var (world, physics) = MixedLevel();
+        var geometry = waterSurfaces
+            ? new PhysicsNavGeometry(physics, walkableMask: LayerMask.DefaultRaycastLayers, obstacleMask: 1 << Layers.Default, triggersAreSurfaces: true)
+            : new PhysicsNavGeometry(physics, walkableMask: 1 << Layers.Default, obstacleMask: 1 << Layers.Default);
+        var (min, max) = (new Vector3(-6, -1, -6), new Vector3(6, 4, 6));
+        var live = new NavGraph(Settings, new Fresh(geometry));
+        live.Scan(min, max);
+        var copy = geometry.Snapshot();
+        Assert.Equal(geometry.ContentKey, copy.ContentKey);
+        var fromCopy = new NavGraph(Settings, new Fresh(copy));
+        fromCopy.Scan(min, max);
+        AssertSameCells(live, fromCopy);
+
+        // What the game does after the copy is made does not reach a scan of it.
+        var wall = world.CreateObject("Late wall");
+        wall.Transform.Position = new Vector3(-2f, 1f, 2f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 0.5f);
+        world.Destroy(world.FindObjectsOfType<SphereCollider>().Single().GameObject);
+        world.Tick(1f / 60f);
+        var again = new NavGraph(Settings, new Fresh(copy));
+        again.Scan(min, max);
+        AssertSameCells(live, again);
+        var changed = new NavGraph(Settings, new Fresh(geometry));
+        changed.Scan(min, max);
+        Assert.NotEqual(live.CellCount, changed.CellCount);
+    }
+
     [Theory]
     [InlineData("same", true)]
     [InlineData("a step raised", false)]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tiptoe.Engine.Navigation;
 using Tiptoe.Game.AI;
 using Tiptoe.Game.Core;
 using Tiptoe.Game.Gameplay;
@@ -36,10 +37,13 @@ public class RodWayTests
         game.Until(() => rod.standupState == StandUpState.STANDUP, 5f, "him to stand up beyond the beam");
     }
 
-    [Fact]
-    public void He_climbs_the_ladder_to_the_balcony_over_its_link()
+    // In the window the graph is scanned beside the frames and handed over later: the ladder's link must reach it then too.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void He_climbs_the_ladder_to_the_balcony_over_its_link(bool backgroundScan)
     {
-        using var game = PlayThrough.Start();
+        using var game = PlayThrough.Start(g => g.World.GetOrAddSystem<NavSystem>().BackgroundScans = backgroundScan);
         var rod = RodFixture.Wake(game, new Vector3(-19f, 0f, 5f), 0f);
         GoTo(rod, new Vector3(-16f, L.UpperFloor, 9.3f));
         bool climbed = false;

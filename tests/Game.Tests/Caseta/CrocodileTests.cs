@@ -53,17 +53,29 @@ public class CrocodileTests
 
     private static bool ChasesPlayer => Croc is { currentTargetID: CrocodileBehaviour.PlayerTarget, desiredState: crocodileState.FOLLOWING_TARGET };
 
-    /// <summary>A real stone, dropped onto the crocodile's back as if from the slingshot.</summary>
-    private static void StoneOnIt(GameHarness game)
+    /// <summary>Something hits the crocodile's back: a real stone as if from the slingshot, or a thrown item.</summary>
+    private static void HitIt(GameHarness game, bool stone)
     {
-        var stone = game.World.CreateObject("TestStone");
-        stone.Tag = PiedraBehaviour.ObjectTag;
-        stone.Transform.Position = Croc.Transform.Position + new Vector3(0f, 2.5f, 0f);
-        stone.AddComponent<SphereCollider>().Radius = 0.05f;
-        var body = stone.AddComponent<Rigidbody>();
+        if (!stone)
+        {
+            var item = ItemWorld.Item(PuzleItemName.PEZ_3);
+            item.OnTakeItem();
+            game.Frames(3);
+            Player.DropItem();
+            game.Frames(2);
+            item.Transform.Position = Croc.Transform.Position + new Vector3(0f, 2.5f, 0f);
+            if (item.GetComponent<Rigidbody>() is { } thrown) thrown.Velocity = new Vector3(0f, -6f, 0f);
+            game.Seconds(0.5f);
+            return;
+        }
+        var pebble = game.World.CreateObject("TestStone");
+        pebble.Tag = PiedraBehaviour.ObjectTag;
+        pebble.Transform.Position = Croc.Transform.Position + new Vector3(0f, 2.5f, 0f);
+        pebble.AddComponent<SphereCollider>().Radius = 0.05f;
+        var body = pebble.AddComponent<Rigidbody>();
         body.Mass = 0.1f;
         body.Velocity = new Vector3(0f, -6f, 0f);
-        stone.AddComponent<PiedraBehaviour>();
+        pebble.AddComponent<PiedraBehaviour>();
         game.Seconds(0.5f);
     }
 
@@ -71,6 +83,7 @@ public class CrocodileTests
     public void A_player_who_wades_in_is_chased_and_bitten_and_the_bite_is_a_catch_by_other_means()
     {
         using var game = AtTheHut();
+        Assert.DoesNotContain(game.Log.Entries, e => e.Message.Contains("not built yet", StringComparison.Ordinal) && e.Message.Contains("Crocodile", StringComparison.Ordinal));
         var sounds = PlayThrough.RecordSounds(game.World, CrocodileBehaviour.RoarSound, CrocodileBehaviour.AttackSound);
         int lives = GameManager.instance!.currentLifes;
         PlayThrough.Place(game, InTheLake, 0f);
@@ -91,16 +104,47 @@ public class CrocodileTests
     }
 
     [Fact]
-    public void A_stone_from_the_shore_starts_a_chase_and_a_second_one_only_puts_its_end_off()
+    public void A_rider_in_its_bite_is_taken_off_the_motorbike_and_killed()
+    {
+        using var game = AtTheHut();
+        game.Seconds(0.5f);
+        var bite = Croc.Transform.TransformPoint(CrocodileRigBuilder.BiteCentre);
+        Player.driving = true;
+        PlayThrough.Place(game, new Vector3(bite.X, -0.2f, bite.Z), 0f);
+        game.Until(() => Croc.state == crocodileState.NONE, 2f, "the bite");
+        Assert.False(Player.driving);
+        game.Until(() => GameManager.instance!.playerGotHit, 1f, "the death");
+    }
+
+    [Fact]
+    public void A_parked_motorbike_in_its_bite_kills_nobody()
+    {
+        using var game = AtTheHut();
+        game.Seconds(0.5f);
+        PlayThrough.Place(game, OnTheMeadow, 0f);
+        var bike = game.World.CreateObject("ParkedBike");
+        bike.Tag = "Motorbike";
+        bike.Transform.Position = Croc.Transform.TransformPoint(CrocodileRigBuilder.BiteCentre);
+        bike.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.8f, 1.4f);
+        bike.AddComponent<Rigidbody>().IsKinematic = true;
+        game.Seconds(1f);
+        Assert.NotEqual(crocodileState.NONE, Croc.state);
+        Assert.False(GameManager.instance!.playerGotHit);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_stone_or_an_item_thrown_from_the_shore_starts_a_chase_and_a_second_one_only_puts_its_end_off(bool stone)
     {
         using var game = AtTheHut();
         PlayThrough.Place(game, OnTheMeadow, 0f);
-        StoneOnIt(game);
+        HitIt(game, stone);
         Assert.True(ChasesPlayer, "the first stone sends it after the player");
 
         game.Seconds(3f);
         Assert.True(ChasesPlayer);
-        StoneOnIt(game);
+        HitIt(game, stone);
         // Had the first stone's end stood, the chase could be over by now.
         game.Seconds(3.2f);
         Assert.True(ChasesPlayer, "the second stone put the end off");
@@ -136,7 +180,7 @@ public class CrocodileTests
 
         game.Until(() => !trough.hasFood, 45f, "the crocodile at the food");
         Assert.Equal(crocodileState.EAT, Croc.state);
-        Assert.False(fish.GameObject.ActiveSelf);
+        game.Until(() => !fish.GameObject.ActiveSelf, 0.5f, "the fish snapped up");
         Assert.True(trough.interactionAvailable);
         Assert.Contains(sounds.Played, p => p.Group == CrocodileBehaviour.AttackSound && p.Volume <= 0.51f);
         // An ordinary fish gives nothing up.
@@ -179,15 +223,16 @@ public class CrocodileTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void An_electric_shot_into_the_water_kills_it_and_a_player_wading_there(bool playerInWater)
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void An_electric_shot_into_the_water_or_onto_its_back_kills_it_and_a_player_wading_there(bool playerInWater, bool ontoIt)
     {
         using var game = AtTheHut();
         PlayThrough.Place(game, playerInWater ? new Vector3(30f, -0.2f, 18f) : OnTheMeadow, 0f);
         var shot = game.World.CreateObject("TestShot");
         shot.Tag = ElectricShootBehaviour.ObjectTag;
-        shot.Transform.Position = new Vector3(10f, 1.0f, 20f);
+        shot.Transform.Position = ontoIt ? Croc.Transform.Position + new Vector3(0f, 1.5f, 0f) : new Vector3(10f, 1.0f, 20f);
         shot.AddComponent<SphereCollider>().Radius = 0.1f;
         shot.AddComponent<Rigidbody>().Velocity = new Vector3(0f, -8f, 0f);
         shot.AddComponent<ElectricShootBehaviour>();
@@ -232,6 +277,20 @@ public class CrocodileTests
         Assert.Same(fish, ItemWorld.Item(PuzleItemName.PEZ_2));
     }
 
+    /// <summary>The chain's two decks, the jetty to fish from and the platform with the trough, are walked onto from the ground.</summary>
+    [Theory]
+    [InlineData(42f, 26f, 270f, 1.0f, "the feeding platform")]
+    [InlineData(-34f, -2.5f, 0f, 1.1f, "the jetty")]
+    public void The_jetty_and_the_feeding_platform_are_climbed_on_foot(float x, float z, float yaw, float deckBody, string deck)
+    {
+        using var game = AtTheHut();
+        PlayThrough.Place(game, new Vector3(x, 0.6f, z), yaw);
+        PlayThrough.Walk(game, 1.5f);
+        var body = Player.Transform.Position;
+        Assert.True(body.Y > deckBody - 0.1f, $"the player stays below {deck}, at {body}");
+        Assert.True(Vector3.Distance(body, new Vector3(x, 0.6f, z)) > 3f, $"the player stops at {body}");
+    }
+
     [Fact]
     public void Bare_hands_or_the_wrong_item_at_the_trough_only_say_it_wants_a_fish()
     {
@@ -264,7 +323,7 @@ public class CrocodileTests
         Assert.False(PropWorld.IsCarrying(PuzleItemName.PEZ_2));
         Assert.True(trough.hasFood);
         game.Until(() => !trough.hasFood, 5f, "the second fish eaten where it already lies");
-        Assert.False(ItemWorld.Item(PuzleItemName.PEZ_2).GameObject.ActiveSelf);
+        game.Until(() => !ItemWorld.Item(PuzleItemName.PEZ_2).GameObject.ActiveSelf, 0.5f, "the second fish snapped up");
         game.Until(() => Croc.state == crocodileState.FOLLOWING_TARGET && Croc.currentTargetID == CrocodileBehaviour.RandomTarget, 4f, "it wanders off, not stuck at the trough");
     }
 

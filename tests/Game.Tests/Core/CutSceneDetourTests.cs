@@ -12,9 +12,9 @@ public class CutSceneDetourTests
         game.ToMenu();
         FirstMenuController.instance!.OnLoadGame();
         game.ToLocation(3);
-        foreach (var p in solved) PuzlesManager.instance!.GetPuzleData(p)!.completed = true;
         GameManager.instance!.OnChangeGameplayScene(buildIndex, 1f);
         game.ToLocation(buildIndex);
+        foreach (var p in solved) PuzlesManager.instance!.GetPuzleData(p)!.completed = true;
         return game;
     }
 
@@ -27,6 +27,8 @@ public class CutSceneDetourTests
         game.Until(() => game.BuildIndex == 10, what: "the cut scenes");
         Assert.True(game.Log.Contains("Force load cutscenes scene"));
         Assert.Equal("Heading to the Campsite", TransitionManager.instance!.gameplayMessage.Text);
+        game.Until(() => game.World.FindObjectOfType<CutSceneBetweenScenesBehaviour>()?.currentScene != null, what: "the film");
+        game.World.FindObjectOfType<CutSceneBetweenScenesBehaviour>()!.OnSkipIntro();
         game.ToLocation(7);
         Assert.Single(game.Log.Entries, e => e.Message == "Loaded scene is CutScenes");
         Assert.True(GameManager.instance!.cutScenes.Single(c => c.cutSceneID == 0).completed);

@@ -50,6 +50,22 @@ public class DirectSceneStartTests
         Assert.Same(PlayerController.instance!.childCam!.GameObject.GetComponent<Camera>(), game.World.GetSystem<RenderRegistry>()!.ActiveCamera);
     }
 
+    // The player arrives in the van and walks out of its rear doors: the ground holds him and the
+    // hedge round the edge stops him (with no collider under it he fell for ever).
+    [Fact]
+    public void A_player_walking_out_of_a_placeholders_van_stays_on_its_ground_up_to_the_edge()
+    {
+        using var game = new GameHarness(boot: false);
+        TiptoeGame.Start(game.World, 5);
+        game.Until(() => PlayerController.instance is { canMove: true, GameObject.ActiveInHierarchy: true }, 10f, "the player to get the controls");
+        game.Frames(30);
+        var player = PlayerController.instance!;
+        Gameplay.PlayThrough.Walk(game, 25f);
+        var feet = player.Transform.Position;
+        Assert.True(feet.Y > 0.5f, $"the player is at {feet}: he fell through the ground");
+        Assert.True(MathF.Abs(feet.X) < 29f && MathF.Abs(feet.Z) < 29f, $"the player is at {feet}: he walked past the edge");
+    }
+
     [Fact]
     public void Placeholder_titles_and_buttons_are_translated_and_keep_words_whole()
     {

@@ -25,6 +25,16 @@ public class CasetaCrocodilePlanTests
     }
 
     [Fact]
+    public void Its_bite_and_its_trailing_blocker_have_the_drawn_sizes()
+    {
+        var bite = DesignFile.Triples(DesignFile.Row("caseta.md", "CrocodileHitDetector"));
+        Assert.Equal(bite[0], Tiptoe.Game.AI.CrocodileRigBuilder.BiteSize);
+        Assert.Equal(bite[1], Tiptoe.Game.AI.CrocodileRigBuilder.BiteCentre);
+        var blocker = DesignFile.Triples(DesignFile.Row("caseta.md", "CrocodileCollisionBlocker"));
+        Assert.Equal(blocker[0], Tiptoe.Game.AI.CrocodileRigBuilder.BlockerSize);
+    }
+
+    [Fact]
     public void From_its_start_it_reaches_every_resting_place_the_food_and_the_cove()
     {
         var graph = Graph.Value;

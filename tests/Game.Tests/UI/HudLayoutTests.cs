@@ -43,7 +43,7 @@ public class HudLayoutTests
                 h.OnStartInGameCutScene(false);
                 h.ShowSkipButton();
                 h.velmora2Banner.SetActive(true);
-                ui.Subtitles.ShowTitle("cutscene_title_0");
+                ui.Subtitles.ShowTitle("cutscene0_title");
                 break;
         }
         ui.Subtitles.ShowLocalizedSubtitle("The van is parked by the old fence, near the hut.", true);

@@ -19,7 +19,7 @@ public class SubtitlesTests
         s.ShowLocalizedSubtitle("menu_subtitle", false);
         s.ShowSecondaryLocalizedSubtitle(FortyCharacters, true);
         s.ShowLocalizedMessageWithReplace("message_nextscene", "the Hut");
-        s.ShowTitle("cutscene_title_0");
+        s.ShowTitle("cutscene0_title");
         ui.Seconds(1.5f);
         Assert.False(Primary(s));
         Assert.False(Secondary(s));
@@ -107,9 +107,9 @@ public class SubtitlesTests
     {
         using var ui = new UiScenario();
         var s = ui.Subtitles;
-        s.ShowTitle("cutscene_title_1");
+        s.ShowTitle("cutscene1_title");
         Assert.True(Title(s));
-        Assert.Equal(ui.World.RequireService<Tiptoe.Engine.Localization>().Translate("cutscene_title_1"),
+        Assert.Equal(ui.World.RequireService<Tiptoe.Engine.Localization>().Translate("cutscene1_title"),
             s.title.GetComponent<Tiptoe.Engine.UI.UIText>()!.Text);
         ui.Seconds(6.9f);
         Assert.True(Title(s));
@@ -122,7 +122,7 @@ public class SubtitlesTests
     {
         using var ui = new UiScenario();
         var s = ui.Subtitles;
-        s.ShowTitle("cutscene_title_1");
+        s.ShowTitle("cutscene1_title");
         ui.Seconds(0.5f);
         s.HideTitle();
         ui.Seconds(5.9f);
@@ -130,7 +130,7 @@ public class SubtitlesTests
         ui.Seconds(0.2f);
         Assert.False(Title(s));
 
-        s.ShowTitle("cutscene_title_2");
+        s.ShowTitle("cutscene2_title");
         ui.Seconds(0.5f);
         s.OnEndTitle();
         Assert.False(Title(s));

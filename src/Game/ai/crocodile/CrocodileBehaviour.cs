@@ -32,6 +32,8 @@ public sealed class CrocodileBehaviour : NavAgent
     public crocodileState state = crocodileState.REST;
     public crocodileState desiredState = crocodileState.REST;
     public Animator? anim;
+    /// <summary>Between its jaws: where a fish it snaps up goes.</summary>
+    public Transform? mouth;
     /// <summary>Resting places, the player, the feeding place, in that order.</summary>
     public TargetPlace[] targets = Array.Empty<TargetPlace>();
     public int currentTargetID;
@@ -48,7 +50,7 @@ public sealed class CrocodileBehaviour : NavAgent
     public bool IsDead => state == crocodileState.DIED;
     /// <summary>After its bite on the player and after death it no longer acts.</summary>
     public bool IsFinished => state is crocodileState.DIED or crocodileState.NONE;
-    public bool FollowsPlayer => currentTargetID == PlayerTarget && desiredState == crocodileState.FOLLOWING_TARGET && state is crocodileState.FOLLOWING_TARGET or crocodileState.REST;
+    public bool FollowsPlayer => currentTargetID == PlayerTarget && desiredState == crocodileState.FOLLOWING_TARGET && state is (crocodileState.FOLLOWING_TARGET or crocodileState.REST);
     private bool HeadsForFood => currentTargetID == FoodTarget && desiredState == crocodileState.FOLLOWING_TARGET;
     private static PlayerController? Player => PlayerController.instance is { IsDestroyed: false } p ? p : null;
 
@@ -310,7 +312,12 @@ public sealed class CrocodileBehaviour : NavAgent
         CancelInvoke();
         StopAllRoutines();
         _brain = null;
-        anim?.CrossFade("die", 1f);
+        if (anim != null)
+        {
+            // The stroke's quickening must not hurry its death.
+            anim.Speed = 1f;
+            anim.CrossFade("die", 1f);
+        }
         MaxSpeed = 0f;
         CanSearch = false;
         CanMove = false;

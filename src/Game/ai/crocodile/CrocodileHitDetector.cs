@@ -11,7 +11,10 @@ public sealed class CrocodileHitDetector : Component
     protected override void OnTriggerStay(Collider other)
     {
         if (croc == null) return;
-        if ((other.CompareTag("Player") && other.GetComponent<PlayerController>() != null) || other.CompareTag("Motorbike")) croc.AttackPlayer();
+        // A motorbike is the player only while he rides it; a parked one is just a bike in the water.
+        bool player = (other.CompareTag("Player") && other.GetComponent<PlayerController>() != null) ||
+                      (other.CompareTag("Motorbike") && PlayerController.instance is { driving: true });
+        if (player) croc.AttackPlayer();
         else if (other.CompareTag("Rod") && other.GetComponent<RodBehaviour>() != null) croc.AttackRod();
     }
 }

@@ -11,13 +11,16 @@ namespace Tiptoe.Game.Scenes.Barrio;
 /// <summary>Mike: a boy sitting on a crate in the cage, his interaction box on the fence line and his first talk.</summary>
 internal static class BarrioFriends
 {
+    /// <summary>Mike's mustard jumper and blue trousers, also worn in the story films.</summary>
+    public static readonly HumanoidLook MikeLook = HumanoidLook.Default with
+    {
+        Height = 1.25f, Top = Color.FromHex("#E2A33B"), Bottom = Color.FromHex("#3B4F7A"), Hair = Color.FromHex("#2B1C12"),
+        Skin = Color.FromHex("#C68E65"),
+    };
+
     public static void Mike(World world, LocationBuilder builder, GameObject go, PropPlan p)
     {
-        var look = HumanoidLook.Default with
-        {
-            Height = 1.25f, Top = Color.FromHex("#E2A33B"), Bottom = Color.FromHex("#3B4F7A"), Hair = Color.FromHex("#2B1C12"),
-            Skin = Color.FromHex("#C68E65"),
-        };
+        var look = MikeLook;
         var names = new Dictionary<HumanoidMotion, string>
         {
             [HumanoidMotion.Sit] = MikeBehaviour.SeatedIdle, [HumanoidMotion.OpenDoor] = MikeBehaviour.TakeKeys,

@@ -47,6 +47,8 @@ internal static class CasetaCrocodile
 
     public static void Add(PlanDraft d)
     {
+        // The deck stands 0.4 above the bank, higher than a child's stride: a step up on its east side.
+        d.Block("FeedingPlatformStepEast", 40f, 40.8f, 0f, 0.2f, 25.2f, 26.8f, P.Jetty);
         d.Creatures.Add(new CreaturePlan(Name, "CrocodileBehaviour", Pose.At(CasetaProps.CrocodileRests[1], 90f), Area)
         {
             Targets = new[]

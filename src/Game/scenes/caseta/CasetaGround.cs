@@ -44,6 +44,9 @@ internal static class CasetaGround
 
         // The jetty reaches the middle of the cove; the platform stands on the east bank.
         d.Floor("Jetty", -35f, -33f, 0f, 12f, 0.5f, P.Jetty, Hard, 0.1f);
+        // Its deck stands higher than a child's stride: two steps up at the land end.
+        d.Block("JettyLandingStep0", -35f, -33f, 0f, 0.17f, -0.8f, -0.4f, P.Jetty);
+        d.Block("JettyLandingStep1", -35f, -33f, 0f, 0.34f, -0.4f, 0f, P.Jetty);
         for (int i = 0; i < 4; i++)
             d.Deco($"JettyPost{i}", Box3.Of(-35.1f, -34.9f, LakeBed, 0.4f, 1.5f + i * 3f, 1.7f + i * 3f), P.Trunk);
         d.Floor("FeedingPlatform", 36f, 40f, 24f, 28f, 0.4f, P.Jetty, Hard, 0.1f);
@@ -51,12 +54,27 @@ internal static class CasetaGround
         d.Block("PlatformLampPost", 39.7f, 39.9f, 0.4f, 3.2f, 27.7f, 27.9f, P.Metal);
 
         d.Block("RowingBoat", -13.75f, -10.25f, 0f, 0.8f, 11.4f, 12.6f, P.Boat);
-        d.Deco("ReedsWestShore", Box3.Of(-23.5f, -21f, 0f, 1.8f, 5f, 7.5f), P.Reeds);
+        uint reedSeed = 3571;
+        ReedBed(d, "ReedsWestShore", -23.5f, -21f, 5f, 7.5f, 0f, 1.8f, 110, ref reedSeed);
         int r = 0;
         foreach (var (x, z) in new[] { (-26f, 15f), (-31f, 15.5f), (-36.6f, 20f), (-35.5f, 30f), (-20f, 43.4f), (10f, 43.2f), (35.4f, 36f), (-43.4f, 12f), (-24.6f, 9f) })
-            d.Deco($"Reeds{r++}", Box3.Of(x - 0.8f, x + 0.8f, LakeBed, 0.9f, z - 0.6f, z + 0.6f), P.Reeds);
-        d.Deco("CrocodileNest", Box3.Of(-30.8f, -29.2f, LakeBed, -0.1f, 37.2f, 38.8f), P.Reeds, PrimitiveShape.Sphere);
+            ReedBed(d, $"Reeds{r++}", x - 0.8f, x + 0.8f, z - 0.6f, z + 0.6f, LakeBed, 0.9f, 22, ref reedSeed);
+        d.Deco("CrocodileNest", Box3.Of(-30.8f, -29.2f, LakeBed, -0.1f, 37.2f, 38.8f), P.Reeds, PrimitiveShape.CoarseSphere);
         Trees(d);
+    }
+
+    /// <summary>A clump of reed stalks, each leaning a little its own way, two greens mixed, tops between <paramref name="top"/> and a little below.</summary>
+    private static void ReedBed(PlanDraft d, string name, float x0, float x1, float z0, float z1, float bottom, float top, int stalks, ref uint seed)
+    {
+        for (int i = 0; i < stalks; i++)
+        {
+            seed = seed * 1664525u + 1013904223u; float u = (seed >> 8) / 16777216f;
+            seed = seed * 1664525u + 1013904223u; float v = (seed >> 8) / 16777216f;
+            seed = seed * 1664525u + 1013904223u; float w = (seed >> 8) / 16777216f;
+            float x = x0 + (x1 - x0) * u, z = z0 + (z1 - z0) * v, h = (top - bottom) * (0.7f + 0.3f * w);
+            var lean = new Vector3((v - 0.5f) * 14f, u * 180f, (w - 0.5f) * 14f);
+            d.Deco($"{name}Stalk{i}", Box3.Centred(new Vector3(x, bottom + h / 2f, z), new Vector3(0.05f, h, 0.05f)), i % 3 == 0 ? P.ReedsDark : P.Reeds, PrimitiveShape.Box, lean);
+        }
     }
 
     private enum Side { North, East, South, West }
@@ -97,7 +115,7 @@ internal static class CasetaGround
             if (!InWoods(x, z)) continue;
             float h = 5f + Next() * 4f, crown = 1.6f + Next() * 1.2f;
             d.Block($"Trunk{n}", x - 0.22f, x + 0.22f, 0f, h, z - 0.22f, z + 0.22f, P.Trunk);
-            d.Deco($"Crown{n}", Box3.Centred(new Vector3(x, h, z), new Vector3(crown * 2f, crown * 2.4f, crown * 2f)), P.Crown, PrimitiveShape.Sphere);
+            d.Deco($"Crown{n}", Box3.Centred(new Vector3(x, h, z), new Vector3(crown * 2f, crown * 2.4f, crown * 2f)), P.Crown, PrimitiveShape.CoarseSphere);
             n++;
         }
     }

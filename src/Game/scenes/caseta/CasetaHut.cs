@@ -80,8 +80,8 @@ internal static class CasetaHut
         d.Block("TunnelEndEast", 16f, 16.2f, -1.2f, 0f, -7.95f, -7.05f, P.Tunnel, Stones);
         // Crouch height only; the shaft at each end is open to the floor above.
         d.Block("TunnelRoof", 4.9f, 15.1f, -0.4f, 0f, -7.95f, -7.05f, P.Earth, Stones);
-        d.Deco("TunnelExitBushA", Box3.Centred(new Vector3(16.6f, 0.5f, -8.6f), new Vector3(1.4f, 1.1f, 1.2f)), P.Bush, PrimitiveShape.Sphere);
-        d.Deco("TunnelExitBushB", Box3.Centred(new Vector3(15.0f, 0.45f, -6.4f), new Vector3(1.3f, 0.9f, 1.1f)), P.Bush, PrimitiveShape.Sphere);
+        d.Deco("TunnelExitBushA", Box3.Centred(new Vector3(16.6f, 0.5f, -8.6f), new Vector3(1.4f, 1.1f, 1.2f)), P.Bush, PrimitiveShape.CoarseSphere);
+        d.Deco("TunnelExitBushB", Box3.Centred(new Vector3(15.0f, 0.45f, -6.4f), new Vector3(1.3f, 0.9f, 1.1f)), P.Bush, PrimitiveShape.CoarseSphere);
     }
 
     private static void Outbuildings(PlanDraft d)

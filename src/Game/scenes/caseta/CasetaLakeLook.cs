@@ -35,7 +35,7 @@ internal static class CasetaLakeLook
         Looping = true, Rate = 2.5f, MaxParticles = 20, LifetimeMin = 3f, LifetimeMax = 6f,
         SpeedMin = 0.05f, SpeedMax = 0.25f, Spread = 180f, ShapeRadius = 1.6f, Drag = 0.15f,
         Gravity = new Vector3(0f, 0.01f, 0f), Jitter = 0.008f, Flicker = 0.6f,
-        SizeStart = 0.09f, SizeEnd = 0.06f,
+        SizeStart = 0.05f, SizeEnd = 0.035f,
         ColorStart = new Color(0.85f, 1f, 0.4f, 1f), ColorEnd = new Color(0.55f, 0.9f, 0.25f, 0f),
     };
 

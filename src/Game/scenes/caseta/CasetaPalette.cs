@@ -14,6 +14,7 @@ internal static class CasetaPalette
     public static readonly Material Bank = M("#3A3E2C", SurfacePattern.Noise, 2f);
     public static readonly Material Water = new(Color.FromHex("#1F3B3A").WithAlpha(0.78f)) { Emission = Color.FromHex("#0C1A22") };
     public static readonly Material Reeds = M("#5E6B3A", SurfacePattern.Noise, 2f);
+    public static readonly Material ReedsDark = M("#48542C", SurfacePattern.Noise, 2f);
     public static readonly Material Planks = M("#6E4B2E", SurfacePattern.Planks, 1f);
     public static readonly Material Floorboards = M("#5B3F27", SurfacePattern.Planks, 1f);
     public static readonly Material Tin = M("#7F8A8C", SurfacePattern.Planks, 0.5f);

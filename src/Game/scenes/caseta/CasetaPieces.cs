@@ -34,8 +34,8 @@ internal sealed class CasetaPieces
             })
             .Prop("LakeKeyAction", KeySpot)
             .Volume("WaterTrigger", (go, _) => go.AddComponent<Player.WaterTrigger>())
-            // The fishing cast looks for this tag on the water it hits.
-            .Volume("FishingWater", (go, _) => go.Tag = "FishingWater");
+            // The fishing cast looks for this tag on the water it hits, on the layer only the rod's look ray sees.
+            .Volume("FishingWater", (go, _) => { go.Tag = "FishingWater"; go.Layer = Layers.Water; });
     }
 
     /// <summary>The red shutter: a panel that slides up into its box once the ropes are cut.</summary>

@@ -26,6 +26,7 @@ internal static class CasetaProps
         Volumes(d);
         Lights(d);
         Items(d);
+        CasetaFishing.Add(d);
     }
 
     private static void Doors(PlanDraft d)

@@ -27,6 +27,7 @@ public sealed class CasetaSceneBuilder : ISceneBuilder, IPlannedScene
         var pieces = new CasetaPieces(world);
         pieces.Register(builder);
         CasetaCrocodile.Register(builder, plan);
+        CasetaFishing.Register(builder);
         builder.Zone(CasetaZones.Cell, go => go.AddComponent<WayPointsZoneCaseta>());
         builder.Build(plan);
 

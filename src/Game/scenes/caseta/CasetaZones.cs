@@ -88,7 +88,7 @@ internal static class CasetaZones
         d.HidingPlaces.Add(new HidingPlacePlan("H6", HidingKind.Bush, Box3.Xz(-13f, -10.6f, -33f, -30.6f, 0f, 1.8f),
             Pose.At(new Vector3(-11.8f, 0.9f, -31.8f), new Vector3(5f, 0f, 0f)), new Vector3(-11.8f, 0.6f, -29.8f))
         {
-            Prop = new[] { new BlockPlan("H6Bush", Box3.Centred(new Vector3(-11.8f, 0.9f, -31.8f), new Vector3(2.4f, 1.8f, 2.4f)), P.Bush, SurfaceSteps.Grass) { Shape = PrimitiveShape.Sphere, Collides = false } },
+            Prop = new[] { new BlockPlan("H6Bush", Box3.Centred(new Vector3(-11.8f, 0.9f, -31.8f), new Vector3(2.4f, 1.8f, 2.4f)), P.Bush, SurfaceSteps.Grass) { Shape = PrimitiveShape.CoarseSphere, Collides = false } },
         });
     }
 
