@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tiptoe.Game.AI;
 using Tiptoe.Game.Core;
+using Tiptoe.Game.Gameplay;
+using Tiptoe.Game.Items;
 using Tiptoe.Game.Player;
 using Tiptoe.Game.Props;
 using Tiptoe.Game.Tests.Gameplay;
@@ -25,6 +27,57 @@ public class HutWalkTests
         ItemWorld.Travel(game, GameScene.CASETA);
         RodBehaviour.instance!.BlockRod();
         return game;
+    }
+
+    private static GameplayControllerCaseta Hut => (GameplayControllerCaseta)GamePlayController.instance!;
+
+    private static void CatchAndWake(GameHarness game)
+    {
+        GamePlayController.instance!.OnPlayerFinallyDie();
+        game.Until(() => game.BuildIndex == 4, what: "the hut");
+        game.ToLocation(4);
+        game.Until(() => Hut.gameplayState == GameplayState.Playing, 20f, "the end of the arrival");
+        game.Seconds(0.3f);
+    }
+
+    /// <summary>Caught a second time, with the shutter's way already used: the tunnel is the way out.</summary>
+    private static GameHarness CaughtForTheTunnel()
+    {
+        var game = new GameHarness();
+        game.ToMenu();
+        FirstMenuController.instance!.OnLoadGame();
+        game.ToLocation(3);
+        GameManager.instance!.OnChangeGameplayScene(5, 1f);
+        game.ToLocation(5);
+        CatchAndWake(game);
+        foreach (var rope in Hut.cuerdas.ToList()) Hut.CortarCuerda(rope.entera);
+        ItemWorld.Travel(game, GameScene.BARRIONUEVO);
+        CatchAndWake(game);
+        return game;
+    }
+
+    [Fact]
+    public void With_the_tile_lifted_the_player_drops_through_the_hole_and_crawls_to_the_shaft()
+    {
+        using var game = CaughtForTheTunnel();
+        var hut = Hut;
+        hut.palanca!.OnTakeItem();
+        game.Until(() => PropWorld.IsCarrying(PuzleItemName.PALANCA), 3f, "the crowbar in the hand");
+        hut.entradaTunel!.Interact();
+        Assert.True(PuzlesManager.instance!.IsCompleted(PuzleName.DESCUBRIR_TUNEL));
+        game.Seconds(1f);
+
+        // Onto the hole from the south, as a player walks up to the lifted tile: the chalk marks on it are only drawn.
+        PlayThrough.Place(game, new Vector3(4.5f, CasetaFloor + 0.1f, -8.8f), 0f);
+        PlayThrough.Walk(game, 0.3f);
+        game.Seconds(1f);
+        Assert.True(Player.Transform.Position.Y < 0f, $"the player dropped into the tunnel: {Player.Transform.Position}");
+
+        PlayThrough.Press(game, Tiptoe.Engine.Key.C);
+        Assert.False(Player.standup);
+        PlayThrough.Place(game, Player.Transform.Position, 90f);
+        PlayThrough.Walk(game, 8.5f);
+        Assert.True(Player.Transform.Position.X > 15f, $"the player crawled to the shaft: {Player.Transform.Position}");
     }
 
     /// <summary>

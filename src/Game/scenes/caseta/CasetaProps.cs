@@ -79,11 +79,19 @@ internal static class CasetaProps
         d.Props.Add(new PropPlan("CabinetKeyGraphic", "Decoration", "", Pose.At(-7.38f, 1.5f, -8.1f), new Vector3(0.03f, 0.08f, 0.03f))
         { Material = P.Metal, StartsActive = false });
         d.Props.Add(new PropPlan("GunStand", "Decoration", "", Pose.At(-7.7f, 1.5f, -8.5f), new Vector3(0.3f, 0.05f, 0.5f)) { Material = P.Velvet });
-        d.Props.Add(new PropPlan("hint_abrir_persiana", "Decoration", "", Pose.At(7.6f, 2.0f, -10f, 90f), new Vector3(0.1f, 0.3f, 0.3f)) { Material = P.HintGlow, StartsActive = false });
+        // The hints are only drawn: a solid chalk mark over the hole held the player up above the tunnel.
+        d.Props.Add(new PropPlan("hint_abrir_persiana", "Decoration", "", Pose.At(7.6f, 2.0f, -10f, 90f), new Vector3(0.1f, 0.3f, 0.3f))
+        { Parts = new[] { Mark("Glow", Box3.Of(-0.05f, 0.05f, 0f, 0.3f, -0.15f, 0.15f), P.HintGlow) }, StartsActive = false });
         d.Props.Add(new PropPlan("hint_abrir_tunel", "Decoration", "", Pose.At(4.5f, 0.63f, -7.5f, 45f), new Vector3(0.6f, 0.01f, 0.08f))
-        { Material = P.Chalk, Parts = new[] { new BlockPlan("CrossBar", Box3.Of(-0.04f, 0.04f, 0f, 0.01f, -0.3f, 0.3f), P.Chalk) { Collides = false } }, StartsActive = false });
-        d.Props.Add(new PropPlan("hint_salir_tunel_ultimo", "Decoration", "", Pose.At(4.5f, 0.63f, -6.9f), new Vector3(0.08f, 0.01f, 0.5f)) { Material = P.Chalk, StartsActive = false });
+        {
+            Parts = new[] { Mark("Bar", Box3.Of(-0.3f, 0.3f, 0f, 0.01f, -0.04f, 0.04f), P.Chalk), Mark("CrossBar", Box3.Of(-0.04f, 0.04f, 0f, 0.01f, -0.3f, 0.3f), P.Chalk) },
+            StartsActive = false,
+        });
+        d.Props.Add(new PropPlan("hint_salir_tunel_ultimo", "Decoration", "", Pose.At(4.5f, 0.63f, -6.9f), new Vector3(0.08f, 0.01f, 0.5f))
+        { Parts = new[] { Mark("Arrow", Box3.Of(-0.04f, 0.04f, 0f, 0.01f, -0.25f, 0.25f), P.Chalk) }, StartsActive = false });
     }
+
+    private static BlockPlan Mark(string name, Box3 box, Material m) => new(name, box, m) { Collides = false };
 
     private static void Lake(PlanDraft d)
     {
