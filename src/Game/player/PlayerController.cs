@@ -26,7 +26,8 @@ public sealed class PlayerController : Component
     public Transform? childCam;
     public PlayerRagDoll? ragdoll;
     public CharacterCapsule? controller;
-    public LayerMask techo = LayerMask.GetMask("Default");
+    // Lids and hatches above a crouching player are interactables, and as solid as any ceiling.
+    public LayerMask techo = LayerMask.GetMask("Default", "Interactable");
     public Transform? eyes;
     public Transform? feetPosition;
     public Transform? carryingItemPosition;

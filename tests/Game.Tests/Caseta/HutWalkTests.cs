@@ -57,7 +57,7 @@ public class HutWalkTests
     }
 
     [Fact]
-    public void With_the_tile_lifted_the_player_drops_through_the_hole_and_crawls_to_the_shaft()
+    public void With_the_tile_lifted_the_player_drops_into_the_tunnel_crawls_to_the_shaft_and_climbs_out_by_the_lid()
     {
         using var game = CaughtForTheTunnel();
         var hut = Hut;
@@ -78,6 +78,25 @@ public class HutWalkTests
         PlayThrough.Place(game, Player.Transform.Position, 90f);
         PlayThrough.Walk(game, 8.5f);
         Assert.True(Player.Transform.Position.X > 15f, $"the player crawled to the shaft: {Player.Transform.Position}");
+        Assert.True(Player.onLadder);
+
+        // Under the shut lid, standing up must not put his head through it, nor the ladder take him out.
+        var lid = hut.tapaSalidaTunel!;
+        PlayThrough.Place(game, Player.Transform.Position, 90f, -70f);
+        PlayThrough.Press(game, Tiptoe.Engine.Key.C);
+        PlayThrough.Walk(game, 2f);
+        Assert.True(Player.Transform.Position.Y < 0f && Player.Transform.Position.X < 16.1f, $"the shut lid keeps the player in the shaft: {Player.Transform.Position}");
+        Assert.Equal(ContainerState.CLOSED, lid.state);
+
+        // At the ladder's foot, looking up at it, E lifts it, and the ladder takes him out into the east yard.
+        var foot = new Vector3(15.78f, -0.78f, -7.6f);
+        PlayThrough.Place(game, foot, 90f, -70f);
+        game.Seconds(0.5f);
+        Assert.True(PlayerInteraction.instance!.hasInteraction && PlayerInteraction.instance.currentInteractionItem == lid, $"the crosshair is on the lid: {Player.Transform.Position} hit {PlayerInteraction.instance.lastInteractionHit.Collider?.GameObject.Name} {PlayerInteraction.instance.lastInteractionHit.Distance}");
+        PlayThrough.Press(game, Tiptoe.Engine.Key.E);
+        game.Until(() => PuzlesManager.instance!.IsCompleted(PuzleName.SALIR_TUNEL_FINAL), 3f, "the lid to reach its stop");
+        PlayThrough.Walk(game, 3f);
+        Assert.True(Player.Transform.Position is { X: > 16.5f, Y: > 0f } && !Player.onLadder, $"the player climbed out into the east yard: {Player.Transform.Position}");
     }
 
     /// <summary>
