@@ -14,6 +14,8 @@ public static class DesktopAudio
     {
         var audio = world.GetOrAddSystem<AudioManager>();
         if (audio.Device is not RaylibAudioDevice) audio.UseDevice(new RaylibAudioDevice());
+        // A song met for the first time renders beside the frames rather than inside one.
+        audio.Music.RendersInBackground = true;
         return audio;
     }
 

@@ -20,6 +20,8 @@ public sealed class MusicPlayer
     private SongVoice? _current;
     private int _lastSong = -1;
     private float _volume = 1f;
+    // A song asked for whose render is under way: its index and fade-in.
+    private (int index, float fadeIn)? _pendingSong;
 
     internal MusicPlayer(AudioManager manager) => _manager = manager;
 
@@ -37,6 +39,15 @@ public sealed class MusicPlayer
         get => _volume;
         set { _fade.Cancel(); _volume = Math.Clamp(value, 0f, 1f); Refresh(); }
     }
+
+    /// <summary>
+    /// Songs not rendered yet render on a worker and start when ready, the next one while the
+    /// current one plays (the window does this); otherwise they render on the spot when asked for.
+    /// </summary>
+    public bool RendersInBackground { get; set; }
+
+    /// <summary>A song is waiting for its render before it starts.</summary>
+    public bool IsWaitingForSong => _pendingSong != null;
 
     /// <summary>The playlist asked for before the manager had a bank; it starts when the bank is loaded.</summary>
     public string? Waiting { get; private set; }
@@ -114,8 +125,18 @@ public sealed class MusicPlayer
     private void BeginSong(int index, float fadeIn)
     {
         var playlist = Current!;
-        var clip = playlist.Songs[index];
-        bool loopAlone = playlist.Songs.Count == 1;
+        _pendingSong = null;
+        var source = playlist.Sources[index];
+        if (RendersInBackground && !source.Prepare(out var error))
+        {
+            if (error != null) _manager.WarnOnce("song:" + source.Name, $"Song \"{source.Name}\" could not be rendered; it is skipped: {error.Message}");
+            else _pendingSong = (index, fadeIn);
+            _current = null;
+            _lastSong = index;
+            return;
+        }
+        var clip = source.Clip;
+        bool loopAlone = playlist.Sources.Count == 1;
         int slot = _manager.Mixer.Start(clip, loopAlone, 1f, true, out int serial);
         if (slot < 0) { _current = null; return; }
         var v = new SongVoice { Slot = slot, Serial = serial, SongIndex = index, Gain = fadeIn > 0f ? 0f : 1f };
@@ -125,6 +146,8 @@ public sealed class MusicPlayer
         _lastSong = index;
         if (Held) _manager.Mixer.SetPaused(slot, serial, true);
         Refresh();
+        // The next song renders while this one plays, so the cross-fade finds it ready.
+        if (RendersInBackground && !loopAlone) playlist.Sources[(index + 1) % playlist.Sources.Count].Prepare(out _);
     }
 
     private static void Leave(SongVoice v, float seconds)
@@ -136,6 +159,7 @@ public sealed class MusicPlayer
     private void StopSongs()
     {
         Waiting = null;
+        _pendingSong = null;
         foreach (var v in _voices) _manager.Mixer.Stop(v.Slot, v.Serial);
         _voices.Clear();
         _current = null;
@@ -168,14 +192,20 @@ public sealed class MusicPlayer
             }
         }
         var playlist = Current;
-        if (playlist == null || playlist.Songs.Count < 2) return;
-        if (_current == null) { BeginSong((_lastSong + 1) % playlist.Songs.Count, 0f); return; }
-        var clip = playlist.Songs[_current.SongIndex];
+        if (playlist == null) return;
+        if (_pendingSong is var (pending, fadeIn))
+        {
+            if (playlist.Sources[pending].Prepare(out var error) || error != null) BeginSong(pending, fadeIn);
+            return;
+        }
+        if (playlist.Sources.Count < 2) return;
+        if (_current == null) { BeginSong((_lastSong + 1) % playlist.Sources.Count, 0f); return; }
+        var clip = playlist.Sources[_current.SongIndex].Clip;
         float remaining = clip.Length - _manager.Mixer.TimeOf(_current.Slot, _current.Serial);
         if (remaining > playlist.CrossFade) return;
         var old = _current;
         Leave(old, MathF.Max(remaining, 0.01f));
-        BeginSong((old.SongIndex + 1) % playlist.Songs.Count, playlist.CrossFade);
+        BeginSong((old.SongIndex + 1) % playlist.Sources.Count, playlist.CrossFade);
     }
 
     private void Refresh()

@@ -1,3 +1,5 @@
+using Tiptoe.Engine.Audio;
+
 namespace Tiptoe.Engine.Tests.Audio;
 
 public class MusicPlayerTests
@@ -66,6 +68,80 @@ public class MusicPlayerTests
         rig.Run(1.6f);
         Assert.Equal(0, rig.Audio.Music.CurrentSong);
         Assert.True(Tone(rig, 250f) > 0.4f);
+    }
+
+    /// <summary>A song whose render waits for the test's word, counting how often it is asked for.</summary>
+    private sealed class GatedSong
+    {
+        public readonly ManualResetEventSlim Gate = new(false);
+        public int Renders;
+
+        public SongSource Source(string name, float hz, bool fails = false) => new(name, () =>
+        {
+            Interlocked.Increment(ref Renders);
+            Gate.Wait(TimeSpan.FromSeconds(20));
+            if (fails) throw new InvalidOperationException("no notes");
+            return TestSounds.Sine(name, hz, 2f, stereo: true);
+        });
+    }
+
+    private static void RunUntil(AudioRig rig, Func<bool> condition)
+    {
+        for (int i = 0; i < 2000 && !condition(); i++)
+        {
+            rig.Run(1f / 60f);
+            Thread.Sleep(1);
+        }
+        Assert.True(condition());
+    }
+
+    [Fact]
+    public void Songs_rendered_in_the_background_start_when_ready_and_the_next_one_renders_while_the_first_plays()
+    {
+        var first = new GatedSong();
+        var second = new GatedSong();
+        var bank = TestSounds.Bank();
+        bank.Add(new Playlist("Gated", new[] { first.Source("g1", 250f), second.Source("g2", 500f) }) { CrossFade = 0.5f });
+        var rig = new AudioRig(bank);
+        var music = rig.Audio.Music;
+        music.RendersInBackground = true;
+
+        Assert.True(music.Start("Gated"));
+        rig.Run(0.2f);
+        Assert.True(music.IsWaitingForSong);
+        Assert.Equal(-1, music.CurrentSong);
+        Assert.Equal(0, rig.Audio.Mixer.ActiveVoices);
+        Assert.Equal(0, second.Renders);
+
+        first.Gate.Set();
+        RunUntil(rig, () => !music.IsWaitingForSong);
+        Assert.Equal(0, music.CurrentSong);
+        rig.Run(0.3f);
+        Assert.True(Tone(rig, 250f) > 0.4f);
+        RunUntil(rig, () => second.Renders == 1);
+        second.Gate.Set();
+        RunUntil(rig, () => music.CurrentSong == 1);
+        Assert.Equal(1, first.Renders);
+    }
+
+    [Fact]
+    public void A_song_that_fails_to_render_is_skipped_with_a_warning_and_the_playlist_goes_on()
+    {
+        var broken = new GatedSong();
+        var good = new GatedSong();
+        broken.Gate.Set();
+        good.Gate.Set();
+        var bank = TestSounds.Bank();
+        bank.Add(new Playlist("Broken", new[] { broken.Source("bad", 250f, fails: true), good.Source("good", 500f) }));
+        var rig = new AudioRig(bank);
+        var music = rig.Audio.Music;
+        music.RendersInBackground = true;
+
+        music.Start("Broken");
+        RunUntil(rig, () => music.CurrentSong == 1);
+        rig.Run(0.3f);
+        Assert.True(Tone(rig, 500f) > 0.4f);
+        Assert.Contains(rig.Log.Entries, e => e.Message.Contains("Song \"bad\" could not be rendered", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -86,6 +86,24 @@ public class SynthesizerTests
         Assert.True(FirstHalf() > 0.3f && SecondHalf() < 0.01f);
     }
 
+    [Fact]
+    public void A_song_renders_when_first_played_exactly_as_it_does_with_the_bank_when_a_sound_is_cut_from_it()
+    {
+        const string song = """
+            "loudness": { "music": -20 },
+            "instruments": { "sine": { "layers": [ { "type": "tone", "attack": 0.01, "decay": 1, "sustain": 1, "release": 0.01 } ] } },
+            "songs": { "s": { "bpm": 120, "bars": 1, "steps": 2, "tracks": [ { "instrument": "sine", "notes": "A4 C5 . E5 - . G4 ." } ] } },
+            "playlists": { "P": { "songs": ["s"], "volume": 0.5 } }
+            """;
+        var later = SoundSynthesizer.Build(SoundRecipeBook.Parse("{ " + song + " }")).FindPlaylist("P")!;
+        var now = SoundSynthesizer.Build(SoundRecipeBook.Parse("{ \"groups\": { \"cut\": { \"song\": \"s\" } }, " + song + " }")).FindPlaylist("P")!;
+
+        Assert.False(later.Sources[0].IsReady);
+        Assert.True(now.Sources[0].IsReady);
+        Assert.Equal(now.Songs[0].Pcm16, later.Songs[0].Pcm16);
+        Assert.True(later.Sources[0].IsReady);
+    }
+
     [Theory]
     [InlineData("A4", 69)]
     [InlineData("C4", 60)]

@@ -50,6 +50,20 @@ internal sealed class SongRenderer
         }
     }
 
+    /// <summary>Throws what <see cref="Render"/> would for the song's instruments and note, chord and hit names, without rendering it.</summary>
+    public void Check(string name, SongRecipe song)
+    {
+        int stepsPerBar = song.Beats * song.Steps;
+        int totalSteps = Math.Max(1, song.Bars * stepsPerBar);
+        foreach (var track in song.Tracks)
+        {
+            if (!_book.Instruments.ContainsKey(track.Instrument))
+                throw new FormatException($"Song \"{name}\" uses the instrument \"{track.Instrument}\", which the table does not have");
+            try { _ = Events(track, totalSteps, stepsPerBar); }
+            catch (FormatException e) { throw new FormatException($"Song \"{name}\", track {track.Instrument}: {e.Message}", e); }
+        }
+    }
+
     private void Sequence(string name, SongRecipe song, Span<float> mix, int frames, int totalSteps, int stepsPerBar, float stepSeconds, int sr)
     {
 

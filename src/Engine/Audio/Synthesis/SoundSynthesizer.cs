@@ -3,7 +3,10 @@ using System.Diagnostics;
 
 namespace Tiptoe.Engine.Audio.Synthesis;
 
-/// <summary>Builds a <see cref="SoundBank"/> from a recipe table: every group, song and playlist, rendered to PCM.</summary>
+/// <summary>
+/// Builds a <see cref="SoundBank"/> from a recipe table: every group rendered to PCM, and the
+/// playlists, whose songs render when first played (those sounds are cut from render now).
+/// </summary>
 public static class SoundSynthesizer
 {
     public readonly record struct BuildReport(int Groups, int Clips, int Songs, int Playlists, float SecondsOfAudio, double Milliseconds);
@@ -34,10 +37,14 @@ public static class SoundSynthesizer
         // Sounds cut from a song are made while its float mix is at hand, before it becomes 16-bit.
         // A song's mix and notes are large, so only a few are rendered at once: that bounds the build's peak memory.
         var songOptions = new ParallelOptions { MaxDegreeOfParallelism = Math.Min(options.MaxDegreeOfParallelism, SongsAtOnce) };
-        var songClips = new AudioClip[songRecipes.Length];
+        // Songs that sounds are cut from are rendered now, with them; the rest when first played.
+        var songClips = new AudioClip?[songRecipes.Length];
+        var cutFrom = songRecipes.Select(r => groupRecipes.Any(g => g.Value.Song == r.Key)).ToArray();
         Run(songRecipes.Length, songOptions, i =>
         {
             var (songName, songRecipe) = songRecipes[i];
+            // A fault in a song shows now, with the table, not when the song is first played.
+            if (!cutFrom[i]) { new SongRenderer(book, scratch).Check(songName, songRecipe); return; }
             songClips[i] = new SongRenderer(book, scratch).Render(songName, songRecipe, (mix, rate) =>
             {
                 for (int g = 0; g < groupRecipes.Length; g++)
@@ -45,8 +52,13 @@ public static class SoundSynthesizer
                         groups[g] = FromSong(groupRecipes[g].Key, groupRecipes[g].Value, mix, rate, scratch, book.ClipLoudness(groupRecipes[g].Key, groupRecipes[g].Value));
             }, MusicLoudness(book, songName));
         });
-        var songs = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
-        for (int i = 0; i < songRecipes.Length; i++) songs[songRecipes[i].Key] = songClips[i];
+        var songs = new Dictionary<string, SongSource>(StringComparer.Ordinal);
+        for (int i = 0; i < songRecipes.Length; i++)
+        {
+            var (songName, songRecipe) = songRecipes[i];
+            songs[songName] = songClips[i] is AudioClip rendered ? new SongSource(rendered)
+                : new SongSource(songName, () => new SongRenderer(book, new ScratchBuffers()).Render(songName, songRecipe, null, MusicLoudness(book, songName)));
+        }
 
         Run(groupRecipes.Length, options, i =>
         {
@@ -62,8 +74,8 @@ public static class SoundSynthesizer
                 : throw new FormatException($"Playlist \"{name}\" names the song \"{s}\", which the table does not have")).ToList();
             bank.Add(new Playlist(name, list) { CrossFade = recipe.CrossFade, Volume = recipe.Volume });
         }
-        float seconds = groups.Sum(g => g.Variations.Sum(v => v.Length)) + songClips.Sum(c => c.Length);
-        report = new BuildReport(groups.Length, groups.Sum(g => g.Variations.Count), songClips.Length, book.Playlists.Count,
+        float seconds = groups.Sum(g => g.Variations.Sum(v => v.Length)) + songClips.Sum(c => c?.Length ?? 0f);
+        report = new BuildReport(groups.Length, groups.Sum(g => g.Variations.Count), songClips.Count(c => c != null), book.Playlists.Count,
             seconds, watch.Elapsed.TotalMilliseconds);
         return bank;
     }
