@@ -64,7 +64,7 @@ public static class HutFrameHarness
             Console.WriteLine(FrameStats.Of(host.FrameTimes.Skip(Warmup).ToList()).ToLine());
             var stats = host.Renderer.Stats;
             Console.WriteLine(FormattableString.Invariant(
-                $"detail: last frame {stats.StaticBatchesDrawn} merged batches, {stats.DynamicDrawn} single objects, {stats.Triangles} triangles; player at {PlayerController.instance!.Transform.Position}; shutter {hut.persiana?.state}"));
+                $"detail: last frame {stats.StaticBatchesDrawn} merged batches, {stats.DynamicDrawn} single objects, {stats.Triangles} triangles in {stats.Draws} draws; player at {PlayerController.instance!.Transform.Position}; shutter {hut.persiana?.state}"));
             return 0;
         }
         finally

@@ -13,6 +13,8 @@ public struct RenderStats
     public int StaticBatchesDrawn, StaticBatchesTurnedAway, DynamicDrawn, DynamicCulled, TransparentDrawn, Billboards, InstancedDraws, Surfaces;
     /// <summary>Triangles sent to be drawn: the serial part of a software renderer's work grows with them.</summary>
     public int Triangles;
+    /// <summary>Draw calls of the scene: each costs the driver its state changes, whatever it draws.</summary>
+    public int Draws;
 }
 
 /// <summary>
@@ -47,6 +49,8 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Radius over distance below which a sphere or capsule is drawn coarse: about 25 pixels across at 720 lines and 60 degrees.</summary>
     public const float SmallOnScreen = 0.04f;
+    /// <summary>Radius over distance below which a moving object is not drawn at all: under a pixel across at 720 lines and 60 degrees.</summary>
+    public const float TinyOnScreen = 0.0008f;
 
     public SceneRenderer()
     {
@@ -140,6 +144,8 @@ public sealed class SceneRenderer : IDisposable
             float radius = BoundingRadius(r.Shape) * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
             if (!ViewMath.SphereVisible(planes, centre, radius)) { stats.DynamicCulled++; continue; }
             float distance = Vector3.Distance(centre, eye);
+            // Smaller than a pixel: a draw call for nothing to see.
+            if (radius < distance * TinyOnScreen) { stats.DynamicCulled++; continue; }
             int lights = SceneShader.LightsReaching(_pointData, centre, radius);
             // A round shape a few dozen pixels across looks the same with half the faces or fewer.
             bool coarse = radius < distance * SmallOnScreen && _coarseMeshes.ContainsKey(r.Shape);
@@ -160,6 +166,7 @@ public sealed class SceneRenderer : IDisposable
             stats.Triangles += mesh.TriangleCount;
         }
         stats.InstancedDraws = DrawInstanceGroups(ref stats.Triangles);
+        stats.Draws = _opaque.Count + stats.InstancedDraws + _blended.Count;
 
         if (_blended.Count > 0)
         {

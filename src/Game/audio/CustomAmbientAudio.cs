@@ -22,6 +22,8 @@ public sealed class CustomAmbientAudio : Component
     public string ambient_sound_name = "";
     public float fadeInTime = 1.5f;
     public float fadeOutTime = 2f;
+    /// <summary>How loud it rises to, on top of its group's own volume (1 keeps the group's).</summary>
+    public float volume = 1f;
     public int zoneCount;
     public SoundHandle currentSound;
 
@@ -87,7 +89,7 @@ public sealed class CustomAmbientAudio : Component
     {
         _state = AmbientSoundState.FADE_IN;
         if (!currentSound.IsPlaying) return;
-        currentSound.FadeTo(GroupVolume(), fadeInTime);
+        currentSound.FadeTo(volume, fadeInTime);
         CancelInvoke(nameof(EndFadeIn));
         Invoke(nameof(EndFadeIn), fadeInTime);
     }
@@ -113,9 +115,6 @@ public sealed class CustomAmbientAudio : Component
         currentSound.Stop();
         currentSound = SoundHandle.None;
     }
-
-    // Started silent so that it rises; 1 is the volume its group is authored at (the mixer applies it).
-    private static float GroupVolume() => 1f;
 
     protected override void OnDestroy() => currentSound.Stop();
 }

@@ -96,7 +96,7 @@ public sealed class LocationPlaceholderBuilder : ISceneBuilder
     {
         var b = UIBuilder.Button(row, UIPlace.Left(slot * width + 6, 0, width - 12, 100), "", onClick, 30, name: term);
         if (b.Label != null) b.Label.GameObject.AddComponent<LocalizedText>().term = term;
-        HudWidgets.KeyBadge(b, KeyNames.Text(key, null), localized: false);
+        keys.badges.Add(HudWidgets.KeyBadge(b, KeyNames.Text(key, null), localized: false));
         keys.keys.Add((key, onClick));
     }
 }

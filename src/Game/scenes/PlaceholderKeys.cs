@@ -15,9 +15,14 @@ public sealed class PlaceholderKeys : Component
 {
     public GamePlayController? controller;
     public readonly List<(Key key, Action press)> keys = new();
+    /// <summary>The buttons' key badges, shown as the HUD's are: not in touch mode.</summary>
+    public readonly List<GameObject> badges = new();
 
     protected override void Update()
     {
+        bool keyboard = DesktopActionKeys.instance?.keyboardMode ?? true;
+        foreach (var b in badges)
+            if (b.ActiveSelf != keyboard) b.SetActive(keyboard);
         if (controller is not { gameplayState: GameplayState.Playing }) return;
         if (World.GetSystem<CanvasSystem>() is { IsWindowShown: true } or { IsTextEntryActive: true }) return;
         foreach (var (key, press) in keys)

@@ -116,7 +116,7 @@ public sealed class GameUIManager : Component
 
     /// <summary>
     /// With the keyboard and mouse (the default) the on-screen stick drives nothing, so it is kept in
-    /// place but invisible and untouchable; the touch mode shows it.
+    /// place but invisible and untouchable; the touch mode shows it and hides the key badges.
     /// </summary>
     public void ApplyInputMode()
     {
@@ -125,6 +125,8 @@ public sealed class GameUIManager : Component
         group.Alpha = touch ? 1f : 0f;
         group.BlocksRaycasts = touch;
         group.Interactable = touch;
+        // The buttons' key badges are for the keyboard; a touch player has none to read.
+        if (DesktopActionKeys.instance is { } keys) keys.keyboardMode = !touch;
     }
 
     public void ShowGameUI() => Show(gameUIContent, true);

@@ -22,6 +22,22 @@ public class PlanPiecesTests
         return game;
     }
 
+    [Fact]
+    public void The_home_s_ambience_plays_at_its_volume_while_the_player_is_inside_and_fades_once_he_leaves()
+    {
+        using var game = Free();
+        var home = game.World.FindObject("AmbienceHome")!.GetComponent<Audio.CustomAmbientAudio>();
+        Assert.NotNull(home);
+        Assert.Equal(("ambient_home", 0.35f), (home!.ambient_sound_name, home.volume));
+        Assert.Equal(0, game.CountLog("AmbientSoundVolume is not built yet"));
+        // He wakes in his bedroom, inside the house.
+        game.Seconds(2f);
+        Assert.Equal(Audio.AmbientSoundState.PLAYING, home.state);
+        PlayThrough.Place(game, new Vector3(-10f, 0.3f, -9f), 0f);
+        game.Seconds(3f);
+        Assert.Equal(Audio.AmbientSoundState.NONE, home.state);
+    }
+
     [Theory]
     [InlineData("JumpBackFence", -18f, 0.75f, -31.2f, -18f, -33f)]
     [InlineData("JumpBackFence", -18f, 0.75f, -33f, -18f, -31.2f)]

@@ -180,7 +180,7 @@ public class CrocodileTests
 
         game.Until(() => !trough.hasFood, 45f, "the crocodile at the food");
         Assert.Equal(crocodileState.EAT, Croc.state);
-        game.Until(() => !fish.GameObject.ActiveSelf, 0.5f, "the fish snapped up");
+        Assert.False(fish.GameObject.ActiveSelf);
         Assert.True(trough.interactionAvailable);
         Assert.Contains(sounds.Played, p => p.Group == CrocodileBehaviour.AttackSound && p.Volume <= 0.51f);
         // An ordinary fish gives nothing up.
@@ -323,7 +323,7 @@ public class CrocodileTests
         Assert.False(PropWorld.IsCarrying(PuzleItemName.PEZ_2));
         Assert.True(trough.hasFood);
         game.Until(() => !trough.hasFood, 5f, "the second fish eaten where it already lies");
-        game.Until(() => !ItemWorld.Item(PuzleItemName.PEZ_2).GameObject.ActiveSelf, 0.5f, "the second fish snapped up");
+        Assert.False(ItemWorld.Item(PuzleItemName.PEZ_2).GameObject.ActiveSelf);
         game.Until(() => Croc.state == crocodileState.FOLLOWING_TARGET && Croc.currentTargetID == CrocodileBehaviour.RandomTarget, 4f, "it wanders off, not stuck at the trough");
     }
 

@@ -38,6 +38,8 @@ public class GameOverTests
         Assert.False(window.IsOpen);
         game.Until(() => cellar.Finished, 4f, "the end of the cut scene");
         Assert.True(window.IsOpen);
+        // One "Game over" on screen: the scene's title card has gone with the window's coming.
+        Assert.False(SubtitlesManager.instance!.title.GameObject.ActiveInHierarchy);
         Assert.Equal(0, game.CountLog("The game-over window is missing"));
 
         window.OnBackToMenu();

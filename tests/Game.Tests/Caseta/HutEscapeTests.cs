@@ -163,6 +163,29 @@ public class HutEscapeTests
         Assert.True(PuzlesManager.instance!.caseta_unavailable);
     }
 
+    // Both of his lines over the arrival reach the screen in the player's language, never as their terms.
+    [Fact]
+    public void The_arrivals_lines_are_shown_translated()
+    {
+        using var game = new GameHarness();
+        game.ToMenu();
+        FirstMenuController.instance!.OnLoadGame();
+        game.ToLocation(3);
+        GameManager.instance!.OnChangeGameplayScene(5, 1f);
+        game.ToLocation(5);
+        GamePlayController.instance!.OnPlayerFinallyDie();
+        game.Until(() => game.BuildIndex == 4, what: "the hut");
+        var seen = new HashSet<string>();
+        game.Until(() =>
+        {
+            if (SubtitlesManager.instance?.messageText.Text is { Length: > 0 } text) seen.Add(text);
+            return Hut.gameplayState == GameplayState.Playing;
+        }, 30f, "the end of the arrival");
+        Assert.Contains("Sleep tight, little one. Tomorrow the candy will be ready...", seen);
+        Assert.Contains("And nobody gets out of my hut. Nobody.", seen);
+        Assert.DoesNotContain(seen, t => t.StartsWith("caseta_", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Arriving_by_van_the_hut_offers_no_escape()
     {

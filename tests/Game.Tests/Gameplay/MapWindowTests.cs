@@ -1,3 +1,4 @@
+using Tiptoe.Engine;
 using System.Numerics;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.Core;
@@ -81,6 +82,23 @@ public class MapWindowTests
         map.ShowWindow();
         game.Frames(2);
         Assert.Same(Entry(expected).item!.button, game.World.GetSystem<CanvasSystem>()!.FocusedControl?.GameObject);
+    }
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Russian")]
+    [InlineData("German")]
+    [InlineData("French")]
+    public void Home_s_lock_note_keeps_to_its_one_line_above_the_button(string language)
+    {
+        using var game = AtTheMap(GameScene.CAMPING);
+        game.World.RequireService<Localization>().CurrentLanguage = language;
+        var map = SelectMapWindowController.instance!;
+        map.ShowWindow();
+        game.Frames(2);
+        var note = Entry(GameScene.BARRIO).item!.lockNote!.GetComponent<UIText>()!;
+        Assert.True(note.GameObject.ActiveInHierarchy);
+        Assert.Single(note.Lines);
     }
 
     [Fact]

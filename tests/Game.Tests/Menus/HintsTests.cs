@@ -62,7 +62,7 @@ public class HintsTests
                 Buy(ui, description);
                 Assert.True(Hints.hintPuzles[0].infoUnlocked);
                 Assert.False(description.videoButton.ActiveSelf);
-                Assert.Equal("Your front door is locked. A key to it is hidden somewhere in the house next door.", description.informationText.Text);
+                Assert.Equal("Your front door is locked. Its key is hidden somewhere in the house.", description.informationText.Text);
                 Assert.Single(ui.Sound.PlayedOf("hints_notification"));
 
                 var text = Stored(ui);

@@ -129,10 +129,11 @@ public class HudLayoutTests
         ui.ToFirstLocation();
         var keys = ui.Hud.GetComponent<DesktopActionKeys>()!;
         var badge = ui.Hud.crawlButton.Transform.Find("KeyBadge")!.GameObject;
-        Assert.True(keys.keyboardMode);
+        // The scenario plays in touch mode: no keys on the buttons until the keyboard mode is back.
+        Assert.False(keys.keyboardMode);
+        Assert.False(badge.ActiveInHierarchy);
+        keys.keyboardMode = true;
         Assert.True(badge.ActiveInHierarchy);
         Assert.Equal("C", badge.GetComponentInChildren<UIText>()!.Text);
-        keys.keyboardMode = false;
-        Assert.False(badge.ActiveInHierarchy);
     }
 }

@@ -43,9 +43,10 @@ public class PlaceholderButtonsTests
         TransitionManager.instance!.FadeOut(5, 0.5f);
         ui.Game.ToLocation(5);
         ui.Seconds(1f);
-        // Badged with its key, as the HUD's buttons are.
+        // Badged with its key, as the HUD's buttons are (and, as theirs, hidden in this touch-mode scenario).
         var button = ui.World.FindObject(key == Key.K ? "placeholder_caught" : "placeholder_menu")!;
-        Assert.Contains(button.GetComponentsInChildren<UIText>(), t => t.Text == key.ToString());
+        var badge = Assert.Single(button.GetComponentsInChildren<UIText>(true), t => t.Text == key.ToString());
+        Assert.False(badge.GameObject.ActiveInHierarchy);
 
         ui.Press(key);
         ui.Seconds(3f);

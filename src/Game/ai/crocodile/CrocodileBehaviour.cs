@@ -32,8 +32,6 @@ public sealed class CrocodileBehaviour : NavAgent
     public crocodileState state = crocodileState.REST;
     public crocodileState desiredState = crocodileState.REST;
     public Animator? anim;
-    /// <summary>Between its jaws: where a fish it snaps up goes.</summary>
-    public Transform? mouth;
     /// <summary>Resting places, the player, the feeding place, in that order.</summary>
     public TargetPlace[] targets = Array.Empty<TargetPlace>();
     public int currentTargetID;

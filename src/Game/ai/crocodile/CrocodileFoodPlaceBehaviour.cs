@@ -1,5 +1,4 @@
 using Tiptoe.Engine;
-using Tiptoe.Engine.Motion;
 using Tiptoe.Engine.Physics;
 using Tiptoe.Game.Audio;
 using Tiptoe.Game.Core;
@@ -18,7 +17,7 @@ namespace Tiptoe.Game.AI;
 public sealed class CrocodileFoodPlaceBehaviour : InteractableItem
 {
     public const string FishFallSound = "fish_fall";
-    public const float MessageSeconds = 10f, SnapSeconds = 0.2f;
+    public const float MessageSeconds = 10f;
     /// <summary>Shown when nothing lives in the lake any more to come for a fish.</summary>
     public const string NobodyToFeedKey = "message_croc_nobody";
 
@@ -90,22 +89,9 @@ public sealed class CrocodileFoodPlaceBehaviour : InteractableItem
         hasFood = false;
         var fish = currentFish;
         currentFish = null;
+        fish?.SetActive(false);
         interactionAvailable = true;
-        if (fish != null) SnapUp(fish);
         if (fish?.GetComponent<PuzleItemBehaviour>() is { itemName: PuzleItemName.GOLDEN_FISH }) GiveUpKey();
-    }
-
-    /// <summary>The fish flies into the jaws as they close, then is gone.</summary>
-    private static void SnapUp(GameObject fish)
-    {
-        var mouth = CrocodileBehaviour.instance?.mouth;
-        if (mouth == null)
-        {
-            fish.SetActive(false);
-            return;
-        }
-        fish.Transform.KillTweens();
-        fish.Transform.TweenMove(mouth.Position + mouth.Forward * 0.35f, SnapSeconds).OnComplete(() => fish.SetActive(false));
     }
 
     private void GiveUpKey()

@@ -63,7 +63,6 @@ public static class CrocodileRigBuilder
 
         var croc = root.AddComponent<CrocodileBehaviour>();
         croc.anim = anim;
-        croc.mouth = figure.Transform.Find(UpperJaw);
         detector.croc = croc;
         trail.owner = croc;
         figure.AddComponent<CrocodileAnimationEvents>().croc = croc;

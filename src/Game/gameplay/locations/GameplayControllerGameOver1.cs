@@ -45,6 +45,8 @@ public sealed class GameplayControllerGameOver1 : GamePlayController
             UpdateFog(false, 13, 18);
         }
         Finished = true;
+        // The window carries its own title: the scene's title card goes rather than peek out above it.
+        SubtitlesManager.instance?.OnEndTitle();
         var window = GameOverWindowController.instance;
         if (window != null) window.ShowWindow();
         else Log.Error("The game-over window is missing; the play-through cannot go back to the menu", GameObject);

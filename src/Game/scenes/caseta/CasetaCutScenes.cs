@@ -91,8 +91,8 @@ internal static class CasetaCutScenes
 
         var s = t.AddSignalTrack();
         s.AddSignal(5.0f, () => SubtitlesManager.instance?.ShowLocalizedSubtitle("caseta_wake_01", false));
-        s.AddSignal(8.0f, () => SubtitlesManager.instance?.ShowLocalizedSubtitle("caseta_wake_02", true));
-        s.AddSignal(8.1f, () => Audio.GameAudio.PlayAt(world, "chair_wedge", new Vector3(5.7f, 0.5f, -14.6f)));
+        s.AddSignal(8.0f, () => SubtitlesManager.instance?.ShowLocalizedSubtitle("caseta_wake_02", false));
+        s.AddSignal(8.1f, () => Audio.GameAudio.PlayAt(world, "chair_wedge", new Vector3(5.7f, 1.1f, -14.5f)));
         go.SetActive(false);
         c.enterAnimation = t;
     }

@@ -40,14 +40,15 @@ internal static class CasetaDeparture
         var go = kit.Group("leaveAnimation", root);
         var t = go.AddComponent<TimelinePlayer>();
         t.DurationOverride = Length;
-        var cam = kit.Camera("LeaveCamera", CameraPosition, new Vector3(12f, CameraYaw, 0f), 55f, 2f, go.Transform);
+        // A longer lens than the player's eyes, so the van stays a good size as it drives off.
+        var cam = kit.Camera("LeaveCamera", CameraPosition, new Vector3(10f, CameraYaw, 0f), 42f, 2f, go.Transform);
         cam.Enabled = false;
         t.AddCameraCutTrack().AddCut(0f, Length, cam);
         // The camera stays on the roof and follows the van a little with its head.
         t.AddTransformTrack(cam.Transform)
-            .AddKey(0f, CameraPosition, new Vector3(14f, CameraYaw, 0f))
-            .AddKey(4.2f, CameraPosition, new Vector3(13f, CameraYaw - 4f, 0f))
-            .AddKey(Length, CameraPosition + new Vector3(0.2f, 0f, -0.3f), new Vector3(9f, CameraYaw - 10f, 0f));
+            .AddKey(0f, CameraPosition, new Vector3(10f, CameraYaw, 0f))
+            .AddKey(4.2f, CameraPosition, new Vector3(8.5f, CameraYaw - 8f, 0f))
+            .AddKey(Length, CameraPosition + new Vector3(0.2f, 0f, -0.3f), new Vector3(6f, CameraYaw - 8f, 0f));
 
         var van = Van(kit, builder, go.Transform);
         // Straight from key to key: the held keys would make a smooth curve overshoot.

@@ -37,8 +37,6 @@ internal static class CasetaFishing
                 ("points", string.Join(";", WaterPoints.Select(Format))),
                 ("swimAreas", string.Join(";", SwimAreas.Select(b => Format(b.Min) + "," + Format(b.Max))))),
         });
-        // The deck stands half a metre over the bank, more than a stride: a step up at its shore end.
-        d.Block("JettyStep", -35f, -33f, 0f, 0.25f, -0.6f, 0f, CasetaPalette.Jetty);
     }
 
     public static void Register(LocationBuilder b) => b.Prop(Name, Make);

@@ -41,7 +41,9 @@ internal static class CasetaHut
         foreach (var (name, x) in new[] { ("PorchPostWest", -7.8f), ("PorchPostMiddle", 0f), ("PorchPostEast", 7.8f) })
             d.Block(name, x - 0.1f, x + 0.1f, Floor, Ceiling, -0.2f, 0f, P.Trunk);
         d.Deco("PorchRoof", Box3.Of(-8.2f, 8.2f, Ceiling, Ceiling + 0.08f, -2f, 0.2f), P.Tin);
-        d.Stairs("EmergencyStep", 5f, 6f, -14f, 0f, 3, 0.2f, 0.3f, north: true, P.Jetty);
+        // Outside the emergency door: a landing at floor height for the wedged chair, and two steps down.
+        d.Floor("EmergencyLanding", 4.8f, 6.2f, -14.9f, -14f, Floor, P.Jetty, Hard, Floor);
+        d.Stairs("EmergencyStep", 4.8f, 6.2f, -15.5f, 0f, 2, 0.2f, 0.3f, north: true, P.Jetty);
 
         Furniture(d);
         TunnelUnderTheCell(d);

@@ -75,7 +75,7 @@ internal static class CasetaProps
             },
             StartsActive = false,
         });
-        d.Props.Add(new PropPlan("sillaBloqueandoPuertaEmergencia", "DoorChairBehaviour", "SILLA", Pose.At(5.7f, 0f, -14.6f, 180f), new Vector3(0.6f, 1f, 0.6f)));
+        d.Props.Add(new PropPlan("sillaBloqueandoPuertaEmergencia", "DoorChairBehaviour", "SILLA", Pose.At(5.7f, 0.6f, -14.5f, 180f), new Vector3(0.6f, 1f, 0.6f)));
         d.Props.Add(new PropPlan("CabinetKeyGraphic", "Decoration", "", Pose.At(-7.38f, 1.5f, -8.1f), new Vector3(0.03f, 0.08f, 0.03f))
         { Material = P.Metal, StartsActive = false });
         d.Props.Add(new PropPlan("GunStand", "Decoration", "", Pose.At(-7.7f, 1.5f, -8.5f), new Vector3(0.3f, 0.05f, 0.5f)) { Material = P.Velvet });

@@ -297,8 +297,10 @@ internal static class CampFilm
         for (int i = 0; i < 12; i++)
             s.Piece($"Step{i}", PrimitiveShape.Box, new Vector3(0f, 0.4f + i * 0.4f, -0.9f + i * 0.12f), new Vector3(0.9f, 0.06f, 0.3f), Wood, stair.Transform);
         foreach (float x in new[] { -0.47f, 0.47f })
-            s.Piece($"Stringer{x}", PrimitiveShape.Box, new Vector3(x, 2.6f, -0.2f), new Vector3(0.06f, 5.3f, 0.12f), DarkWood, stair.Transform, new Vector3(-15f, 0f, 0f));
-        foreach (var (x, z) in new[] { (-0.45f, -1.1f), (0.45f, -1.1f), (-0.45f, 0.6f), (0.45f, 0.6f) })
+            s.Piece($"Stringer{x}", PrimitiveShape.Box, new Vector3(x, 2.6f, -0.24f), new Vector3(0.06f, 4.9f, 0.12f), DarkWood, stair.Transform, new Vector3(16.7f, 0f, 0f));
+        foreach (float x in new[] { -0.47f, 0.47f })
+            s.Piece($"RearPost{x}", PrimitiveShape.Box, new Vector3(x, 2.45f, 0.5f), new Vector3(0.06f, 4.6f, 0.06f), DarkWood, stair.Transform);
+        foreach (var (x, z) in new[] { (-0.45f, -0.95f), (0.45f, -0.95f), (-0.45f, 0.5f), (0.45f, 0.5f) })
             s.Piece($"Wheel{x}{z}", PrimitiveShape.Cylinder, new Vector3(x, 0.12f, z), new Vector3(0.24f, 0.06f, 0.24f), Tyre, stair.Transform, new Vector3(0f, 0f, 90f));
         s.Move(stair).AddKey(34.4f, at + new Vector3(2.4f, 0f, -1.2f), Vector3.Zero).AddKey(35.8f, at + new Vector3(6.5f, 0f, -3f), new Vector3(0f, 25f, 6f));
         s.Sound(34.4f, "cutscene1_stair_roll");

@@ -58,6 +58,14 @@ public static class PlanProps
         });
         b.Volume("HintPuzleTrigger", (go, v) => go.AddComponent<Hints.HintPuzleTrigger>().puzleName = Puzzle(Field(v.Fields, "puzle")));
         b.Volume("TriggerPuzleAction", (go, v) => go.AddComponent<TriggerPuzleAction>().triggerPuzleName = Puzzle(Field(v.Fields, "triggerPuzleName")));
+        b.Volume("AmbientSoundVolume", (go, v) =>
+        {
+            // Started silent, it rises to the plan's volume while the player is inside.
+            var ambience = go.AddComponent<Audio.CustomAmbientAudio>();
+            ambience.ambient_sound_name = Field(v.Fields, "sound");
+            if (float.TryParse(Field(v.Fields, "volume"), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var loud))
+                ambience.volume = loud;
+        });
     }
 
     public static UsePuzleAction UseAction(GameObject go, PropPlan p)

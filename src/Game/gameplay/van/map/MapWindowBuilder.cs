@@ -93,6 +93,10 @@ public static class MapWindowBuilder
         if (scene == GameScene.BARRIO)
         {
             var note = UIBuilder.Text(card, UIPlace.TopLeft(16, 204, 450, 28), "", 22, TextAlign.MiddleLeft, Locked, name: "LockNote");
+            // One line between the picture and the button: a longer translation shrinks rather than wraps onto the button.
+            note.BestFit = true;
+            note.MaxFontSize = 22f;
+            note.MinFontSize = 12f;
             Localized(note, "map_locked_barrio");
             lockNote = note.GameObject;
             lockNote.SetActive(false);
