@@ -21,10 +21,10 @@ public class FishingBenchmarks
 {
     public enum Cove { NoFish, FishSwimming, FloatWaiting }
 
-    private const float Frame60 = 1f / 60f;
+    private const float Frame60 = HeadlessGame.Frame60;
     private World _world = null!;
     private FishingRodBehaviour _rod = null!;
-    private string _folder = "";
+    private HeadlessGame _game = null!;
 
     [Params(Cove.NoFish, Cove.FishSwimming, Cove.FloatWaiting)]
     public Cove Case { get; set; }
@@ -32,13 +32,8 @@ public class FishingBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Directory.CreateTempSubdirectory("tiptoe-bench-").FullName;
-        _world = TiptoeGame.CreateWorld(new GameSetup
-        {
-            Paths = new AppPaths(Path.Combine(_folder, "config"), Path.Combine(_folder, "state")),
-            RandomSeed = 7,
-            TestStart = new LocationTestStart { BuildIndex = 4, InHand = new[] { PuzleItemName.CANA_PESCAR_1 } },
-        });
+        _game = new HeadlessGame(new LocationTestStart { BuildIndex = 4, InHand = new[] { PuzleItemName.CANA_PESCAR_1 } });
+        _world = _game.World;
         _world.RequireService<KeyValueStore>().SetInt("tutorial_enabled", 0);
         TiptoeGame.Boot(_world);
         Run(() => _world.Scenes.ActiveScene.BuildIndex == 4 && GamePlayController.instance is { gameplayState: GameplayState.Playing }
@@ -69,7 +64,7 @@ public class FishingBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        try { Directory.Delete(_folder, true); } catch (IOException) { }
+        _game.Dispose();
     }
 
     [Benchmark]

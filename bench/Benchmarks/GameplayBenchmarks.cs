@@ -15,19 +15,15 @@ namespace Tiptoe.Benchmarks;
 [MemoryDiagnoser]
 public class GameplayBenchmarks
 {
-    private const float Frame60 = 1f / 60f;
+    private const float Frame60 = HeadlessGame.Frame60;
     private World _world = null!;
-    private string _folder = "";
+    private HeadlessGame _game = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Directory.CreateTempSubdirectory("tiptoe-bench-").FullName;
-        _world = TiptoeGame.CreateWorld(new GameSetup
-        {
-            Paths = new AppPaths(Path.Combine(_folder, "config"), Path.Combine(_folder, "state")),
-            RandomSeed = 7,
-        });
+        _game = new HeadlessGame();
+        _world = _game.World;
         // The test neighbourhood stands in at Play: its measured street is what these frames walk.
         _world.Scenes.Register(SceneTable.Neighbourhood, new TestNeighbourhoodBuilder());
         TiptoeGame.Boot(_world);
@@ -47,15 +43,11 @@ public class GameplayBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        try { Directory.Delete(_folder, true); } catch (IOException) { }
+        _game.Dispose();
     }
 
     [Benchmark]
     public void FrameWithPlayerMoving() => _world.Tick(Frame60);
 
-    private void Run(Func<bool> until)
-    {
-        for (int i = 0; i < 60 * 60 && !until(); i++) _world.Tick(Frame60);
-        if (!until()) throw new InvalidOperationException("The game did not reach the expected scene");
-    }
+    private void Run(Func<bool> until) => _game.Run(until);
 }

@@ -18,21 +18,17 @@ namespace Tiptoe.Benchmarks;
 [MemoryDiagnoser]
 public class HutBenchmarks
 {
-    private const float Frame60 = 1f / 60f;
+    private const float Frame60 = HeadlessGame.Frame60;
     private const int Hut = 4;
     private World _world = null!;
     private RodBehaviour _rod = null!;
-    private string _folder = "";
+    private HeadlessGame _game = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Directory.CreateTempSubdirectory("tiptoe-bench-").FullName;
-        _world = TiptoeGame.CreateWorld(new GameSetup
-        {
-            Paths = new AppPaths(Path.Combine(_folder, "config"), Path.Combine(_folder, "state")),
-            RandomSeed = 7,
-        });
+        _game = new HeadlessGame();
+        _world = _game.World;
         _world.RequireService<KeyValueStore>().SetInt("tutorial_enabled", 0);
         TiptoeGame.Start(_world, Hut);
         Run(() => _world.Scenes.ActiveScene.BuildIndex == Hut && PlayerController.instance is { canMove: true });
@@ -74,15 +70,11 @@ public class HutBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        try { Directory.Delete(_folder, true); } catch (IOException) { }
+        _game.Dispose();
     }
 
     [Benchmark]
     public void FrameWithRodChasingOnTheMeadow() => Frame();
 
-    private void Run(Func<bool> until)
-    {
-        for (int i = 0; i < 60 * 60 && !until(); i++) _world.Tick(Frame60);
-        if (!until()) throw new InvalidOperationException("The game did not reach the expected state");
-    }
+    private void Run(Func<bool> until) => _game.Run(until);
 }

@@ -19,7 +19,7 @@ public class NavigationSceneScanBenchmarks
 {
     private World _world = null!;
     private NavGraph _graph = null!;
-    private string _folder = "";
+    private HeadlessGame _game = null!;
 
     [Params(SceneTable.Neighbourhood, SceneTable.TestNeighbourhood, SceneTable.PropsShowcase)]
     public int Scene;
@@ -27,12 +27,8 @@ public class NavigationSceneScanBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Directory.CreateTempSubdirectory("tiptoe-bench-").FullName;
-        _world = TiptoeGame.CreateWorld(new GameSetup
-        {
-            Paths = new AppPaths(Path.Combine(_folder, "config"), Path.Combine(_folder, "state")),
-            RandomSeed = 7,
-        });
+        _game = new HeadlessGame();
+        _world = _game.World;
         _world.RequireService<KeyValueStore>().SetInt("tutorial_enabled", 0);
         TiptoeGame.Boot(_world);
         // The first, cold scan: within the load for the locations, in the first frame for the yard.
@@ -56,7 +52,7 @@ public class NavigationSceneScanBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        try { Directory.Delete(_folder, true); } catch (IOException) { }
+        _game.Dispose();
     }
 
     [Benchmark]

@@ -20,9 +20,9 @@ namespace Tiptoe.Benchmarks;
 [MemoryDiagnoser]
 public class RodBenchmarks
 {
-    private const float Frame60 = 1f / 60f;
+    private const float Frame60 = HeadlessGame.Frame60;
     private World _world = null!;
-    private string _folder = "";
+    private HeadlessGame _game = null!;
     private RodBehaviour _rod = null!;
     private NavSystem _nav = null!;
 
@@ -33,12 +33,8 @@ public class RodBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Directory.CreateTempSubdirectory("tiptoe-bench-").FullName;
-        _world = TiptoeGame.CreateWorld(new GameSetup
-        {
-            Paths = new AppPaths(Path.Combine(_folder, "config"), Path.Combine(_folder, "state")),
-            RandomSeed = 7,
-        });
+        _game = new HeadlessGame();
+        _world = _game.World;
         if (Location == "test") _world.Scenes.Register(SceneTable.Neighbourhood, new TestNeighbourhoodBuilder());
         // Free play, without the tutorial's steps.
         _world.RequireService<KeyValueStore>().SetInt("tutorial_enabled", 0);
@@ -86,7 +82,7 @@ public class RodBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        try { Directory.Delete(_folder, true); } catch (IOException) { }
+        _game.Dispose();
     }
 
     [Benchmark]
@@ -102,9 +98,5 @@ public class RodBenchmarks
     [Benchmark]
     public NavPath PathFromTheStreetToTheBackyard() => _nav.FindPath(new Vector3(20f, 0f, -2f), new Vector3(20f, 0f, 21f));
 
-    private void Run(Func<bool> until)
-    {
-        for (int i = 0; i < 60 * 60 && !until(); i++) _world.Tick(Frame60);
-        if (!until()) throw new InvalidOperationException("The game did not reach the expected scene");
-    }
+    private void Run(Func<bool> until) => _game.Run(until);
 }

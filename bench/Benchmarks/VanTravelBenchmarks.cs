@@ -20,21 +20,17 @@ namespace Tiptoe.Benchmarks;
 [MemoryDiagnoser]
 public class VanTravelBenchmarks
 {
-    private const float Frame60 = 1f / 60f;
+    private const float Frame60 = HeadlessGame.Frame60;
     private const int ItemCount = 10;
     private World _world = null!;
-    private string _folder = "";
+    private HeadlessGame _game = null!;
     private readonly List<PuzleItemBehaviour> _load = new();
 
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Directory.CreateTempSubdirectory("tiptoe-bench-").FullName;
-        _world = TiptoeGame.CreateWorld(new GameSetup
-        {
-            Paths = new AppPaths(Path.Combine(_folder, "config"), Path.Combine(_folder, "state")),
-            RandomSeed = 7,
-        });
+        _game = new HeadlessGame();
+        _world = _game.World;
         // The test neighbourhood stands in at Play: its measured street is what these frames walk.
         _world.Scenes.Register(SceneTable.Neighbourhood, new TestNeighbourhoodBuilder());
         TiptoeGame.Boot(_world);
@@ -79,7 +75,7 @@ public class VanTravelBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        try { Directory.Delete(_folder, true); } catch (IOException) { }
+        _game.Dispose();
     }
 
     [Benchmark]
@@ -98,9 +94,5 @@ public class VanTravelBenchmarks
 
     private int Active => _world.Scenes.ActiveScene.BuildIndex;
 
-    private void Run(Func<bool> until)
-    {
-        for (int i = 0; i < 60 * 60 && !until(); i++) _world.Tick(Frame60);
-        if (!until()) throw new InvalidOperationException("The game did not reach the expected state");
-    }
+    private void Run(Func<bool> until) => _game.Run(until);
 }
