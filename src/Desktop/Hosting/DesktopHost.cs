@@ -86,6 +86,8 @@ public sealed class DesktopHost : IDisposable
         world.GetOrAddSystem<CanvasSystem>().TextMeasurer = Text.NewMeasurer();
         // A location's navigation scan runs beside the frames instead of inside one.
         world.GetOrAddSystem<Tiptoe.Engine.Navigation.NavSystem>().BackgroundScans = true;
+        // So does a song's first render (the audio manager exists once the game's world is made).
+        if (world.GetSystem<Tiptoe.Engine.Audio.AudioManager>() is { } audio) audio.Music.RendersInBackground = true;
         _measuredVersion = Text.Version;
         InterfaceSource = w => w.GetSystem<CanvasSystem>()?.DrawList;
     }
