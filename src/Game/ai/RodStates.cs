@@ -210,6 +210,8 @@ public sealed class RodStates
     public void StartRandomWay()
     {
         var rod = _rod;
+        // Off the map there is nowhere to walk; placing him in a location starts his patrol afresh.
+        if (!rod.GameObject.ActiveInHierarchy) return;
         var scene = RodSceneController.instance;
         WayPointsZoneBehaviour? zone = null;
         switch (rod.lastTarget)

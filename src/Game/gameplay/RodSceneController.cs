@@ -43,7 +43,8 @@ public sealed class RodSceneController : Component
         if (rod == null) return;
         rod.canMove = false;
         rod.canSearch = false;
-        rod.StopAllRoutines();
+        // His pauses are delayed calls: left pending they would pick a patrol zone while he is off the map.
+        rod.StopEverything();
         rod.GameObject.SetActive(false);
     }
 

@@ -13,6 +13,7 @@ namespace Tiptoe.Game.Scenes.Barrio;
 internal static class BarrioYard
 {
     private const string Hard = SurfaceSteps.HardSurface;
+    private const float DeckchairSeat = 0.25f;
 
     public static void Add(PlanDraft d)
     {
@@ -21,8 +22,9 @@ internal static class BarrioYard
         Cage(d);
         Shed(d);
         Truck(d);
-        d.Block("Deckchair", -6.8f, -5.2f, 0f, 0.35f, 21.2f, 22.8f, P.Awning);
-        d.Deco("DeckchairBack", Box3.Of(-6.8f, -5.2f, 0.35f, 1.0f, 22.7f, 22.8f), P.Awning, euler: new Vector3(-20f, 0f, 0f));
+        // A low seat, under a step, so he climbs on to sleep there rather than beside it.
+        d.Block("Deckchair", -6.8f, -5.2f, 0f, DeckchairSeat, 21.2f, 22.8f, P.Awning);
+        d.Deco("DeckchairBack", Box3.Of(-6.8f, -5.2f, DeckchairSeat, 1.0f, 22.7f, 22.8f), P.Awning, euler: new Vector3(-20f, 0f, 0f));
         d.Deco("YardEarth", Box3.Of(-2f, 26f, 0f, 0.012f, 9f, 26f), P.Earth);
         foreach (var (x, z) in new[] { (-10f, 16f), (-9f, 38f), (26f, 40f), (27f, 24f) })
         {
@@ -70,6 +72,8 @@ internal static class BarrioYard
         d.Block("RodHouse", 2f, 22f, 0f, 8f, 28f, 40f, P.RodHouse);
         d.Block("RodHouseRoof", 1.6f, 22.4f, 8f, 8.4f, 27.6f, 40.4f, P.Boards);
         d.Block("RodPorch", 8f, 16f, 0f, 0.3f, 26f, 28f, P.Boards);
+        // Half-height step: a full 0.3 m rise is the most he can take, and rounding leaves the porch an island.
+        d.Block("RodPorchStep", 8f, 16f, 0f, 0.15f, 25.6f, 26f, P.Boards);
         d.Block("RodPorchRoof", 8f, 16f, 3f, 3.15f, 26f, 28f, P.Boards);
         foreach (var x in new[] { 8.1f, 15.9f })
             d.Block($"RodPorchPost{x}", x - 0.1f, x + 0.1f, 0.3f, 3f, 26f, 26.2f, P.Boards);

@@ -26,6 +26,7 @@ public static class CasetaPlan
         CasetaZones.Add(d);
         CasetaProps.Add(d);
         CasetaCrocodile.Add(d);
+        CasetaRodPaths.Add(d);
         return d.Into(new LocationPlan
         {
             Scene = GameScene.CASETA,

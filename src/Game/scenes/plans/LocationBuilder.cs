@@ -81,8 +81,17 @@ public sealed class LocationBuilder
         foreach (var j in plan.Jumps.Where(j => j.Collider != null)) Remember(j.Name, Jump(j, hiding.Transform));
         if (plan.Jumps.Any(j => j.Collider == null)) PendingTargets.Warn(_world, $"{plan.Scene} jump spots", "JumpAction");
         ZonesAndStarts(plan, root.Transform);
+        foreach (var k in plan.KeepOuts) Remember(k.Name, KeepOut(k, root.Transform));
         Border(plan, root.Transform);
         foreach (var c in plan.Creatures) Remember(c.Name, CreatureObject(c, root.Transform));
+    }
+
+    private GameObject KeepOut(KeepOutPlan k, Transform parent)
+    {
+        var go = Kit.Group(k.Name, parent, k.Box.Center);
+        var cut = go.AddComponent<Tiptoe.Engine.Navigation.NavCut>();
+        cut.Size = k.Box.Size;
+        return go;
     }
 
     private GameObject CreatureObject(CreaturePlan c, Transform parent)

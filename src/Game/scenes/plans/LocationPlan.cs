@@ -40,6 +40,8 @@ public sealed record LocationPlan
     public IReadOnlyList<LightPlan> Lights { get; init; } = Array.Empty<LightPlan>();
     /// <summary>Animals that walk a graph of their own (the lake's crocodile).</summary>
     public IReadOnlyList<CreaturePlan> Creatures { get; init; } = Array.Empty<CreaturePlan>();
+    /// <summary>Ground the antagonist's graph leaves out although it can be stood on (water deeper than he wades).</summary>
+    public IReadOnlyList<KeepOutPlan> KeepOuts { get; init; } = Array.Empty<KeepOutPlan>();
     /// <summary>Where the location's van stands, or none.</summary>
     public VanPlacePlan? Van { get; init; }
     public BorderPlan Border { get; init; } = new();
@@ -109,6 +111,9 @@ public sealed record ZonePlan(string Name, ZoneKind Kind, IReadOnlyList<Box3> Bo
     /// <summary>The door that locks a <see cref="ZoneKind.Locked"/> zone (or guards the enabling zone).</summary>
     public string? Door { get; init; }
 }
+
+/// <summary>A box whose graph cells the antagonist never walks; only his graph is cut, not the player's ground.</summary>
+public sealed record KeepOutPlan(string Name, Box3 Box);
 
 public sealed record WaypointPlan(Vector3 Position, RodState State);
 

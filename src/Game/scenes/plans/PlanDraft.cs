@@ -23,6 +23,7 @@ public sealed class PlanDraft
     public List<PropPlan> Props { get; } = new();
     public List<LightPlan> Lights { get; } = new();
     public List<CreaturePlan> Creatures { get; } = new();
+    public List<KeepOutPlan> KeepOuts { get; } = new();
 
     /// <summary>The finished plan: the location's own head (scene, bounds, sky, starts, van) with everything drawn here.</summary>
     public LocationPlan Into(LocationPlan head) => head with
@@ -41,6 +42,7 @@ public sealed class PlanDraft
         Props = Props.ToArray(),
         Lights = Lights.ToArray(),
         Creatures = Creatures.ToArray(),
+        KeepOuts = KeepOuts.ToArray(),
     };
 
     public void Floor(string name, float x0, float x1, float z0, float z1, float top, Material m, string surface, float thickness = 0.2f) =>

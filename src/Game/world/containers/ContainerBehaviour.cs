@@ -83,8 +83,7 @@ public class ContainerBehaviour : InteractableItem
                 if (PropWorld.IsCarrying(containerKey))
                 {
                     GameAudio.PlayAt(World, UnlockSound, Transform.Position);
-                    // Unlocked but still shut: the next interaction opens it.
-                    state = ContainerState.CLOSED;
+                    Unlock();
                     GamePlayController.instance?.OnUsePuzleItem(containerKey);
                 }
                 else
@@ -98,6 +97,18 @@ public class ContainerBehaviour : InteractableItem
             // A moving container ignores interaction.
         }
     }
+
+    /// <summary>
+    /// Unlocked but still shut: the next interaction opens it. A shut door takes no cut out of the
+    /// antagonist's graph (he opens it on his way), so a locked door's cut goes with its lock.
+    /// </summary>
+    public void Unlock()
+    {
+        state = ContainerState.CLOSED;
+        OnUnlocked();
+    }
+
+    protected virtual void OnUnlocked() { }
 
     /// <summary>A locked container was tried without its key (gates shake).</summary>
     protected virtual void OnTryLocked(bool rod) { }

@@ -23,6 +23,8 @@ public class Door : ContainerBehaviour
         base.Initialize();
     }
 
+    protected override void OnUnlocked() => SetCut(navMeshCut, false);
+
     public override void SetStartConfiguration()
     {
         switch (startingState)

@@ -46,6 +46,12 @@ public sealed class DoubleSlideDoor : TwinLeafContainer
         SetCut(navMeshCutDoor1, startingState != ContainerState.CLOSED);
     }
 
+    protected override void OnUnlocked()
+    {
+        SetCut(navMeshCutDoor1, false);
+        base.OnUnlocked();
+    }
+
     public override void OnStartOpen(bool rod)
     {
         SetCut(navMeshCutDoor1, true);

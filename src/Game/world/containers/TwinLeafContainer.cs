@@ -42,6 +42,8 @@ public abstract class TwinLeafContainer : ContainerBehaviour
         base.Initialize();
     }
 
+    protected override void OnUnlocked() => SetCut(navMeshCut, false);
+
     public override void SetStartConfiguration()
     {
         bool shut = startingState is ContainerState.CLOSED or ContainerState.CLOSED_WITH_KEY or ContainerState.CLOSED_BLOCKED;

@@ -29,6 +29,8 @@ public class VerticalDoor : ContainerBehaviour
         base.Initialize();
     }
 
+    protected override void OnUnlocked() => SetCut(navMeshCut, false);
+
     public override void SetStartConfiguration()
     {
         bool shut = startingState is ContainerState.CLOSED or ContainerState.CLOSED_WITH_KEY or ContainerState.CLOSED_BLOCKED;

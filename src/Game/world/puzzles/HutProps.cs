@@ -95,7 +95,7 @@ public sealed class CasaArbolCandadoBehaviour : UsePuzleItemAction
 
     public void OpenDoor()
     {
-        if (casaArbolDoor != null) casaArbolDoor.state = ContainerState.CLOSED;
+        casaArbolDoor?.Unlock();
         interactionAvailable = false;
     }
 }
