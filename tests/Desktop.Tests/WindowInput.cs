@@ -112,12 +112,35 @@ internal sealed class WindowInput : IDisposable
     private static string FreeDisplay()
     {
         var random = new Random();
-        for (int tries = 0; tries < 100; tries++)
+        for (int tries = 0; tries < 200; tries++)
         {
             int n = random.Next(300, 900);
-            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}")) return ":" + n;
+            string lockFile = $"/tmp/.X{n}-lock", socket = $"/tmp/.X11-unix/X{n}";
+            if (File.Exists(lockFile) && LockHolderMayLive(lockFile)) continue;
+            // A server killed without cleaning up leaves its lock and socket behind: the number is free, but a
+            // stale socket would end the wait for the new server at once, so both go.
+            TryDelete(lockFile);
+            TryDelete(socket);
+            if (!File.Exists(lockFile) && !File.Exists(socket)) return ":" + n;
         }
         throw new InvalidOperationException("no free X display number");
+    }
+
+    private static bool LockHolderMayLive(string lockFile)
+    {
+        try
+        {
+            using var holder = Process.GetProcessById(int.Parse(File.ReadAllText(lockFile).Trim()));
+            return !holder.HasExited;
+        }
+        catch (ArgumentException) { return false; }   // no such process
+        catch (FormatException) { return false; }     // not a lock an X server wrote
+        catch (IOException) { return true; }          // cannot tell: leave it alone
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
     private static string? Find(string name)
@@ -133,6 +156,9 @@ internal sealed class WindowInput : IDisposable
         try { if (!_xvfb.HasExited) _xvfb.Kill(); _xvfb.WaitForExit(5000); } catch (InvalidOperationException) { }
         _game.Dispose();
         _xvfb.Dispose();
+        // Killed, the server leaves its lock and socket; left behind, they use up the display numbers.
+        TryDelete($"/tmp/.X{Display[1..]}-lock");
+        TryDelete($"/tmp/.X11-unix/X{Display[1..]}");
         try { Directory.Delete(_folder, true); } catch (IOException) { }
     }
 }
