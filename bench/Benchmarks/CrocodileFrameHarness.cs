@@ -23,69 +23,51 @@ public static class CrocodileFrameHarness
 
     public static int Run(string[] args)
     {
-        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is string problem)
-        {
-            Console.Error.WriteLine(problem);
-            return 1;
-        }
-        int frames = args.Length > 0 && int.TryParse(args[0], out var f) && f > 0 ? f : DefaultFrames;
+        int frames = WindowGame.Frames(args, DefaultFrames);
         string? shot = HarnessSteps.Option(args, "--shot");
         float[]? pose = HarnessSteps.Numbers(args, "--at");
         float[]? crocPose = HarnessSteps.Numbers(args, "--croc");
-        var folder = Directory.CreateTempSubdirectory("tiptoe-frames-").FullName;
-        try
+        using var game = WindowGame.Open(new HostOptions { Frames = frames + Warmup, Uncapped = true, Quality = 2, ScreenshotPath = shot });
+        if (game == null) return 1;
+        var world = game.World;
+        TiptoeGame.Start(world, 4);
+        HarnessSteps.Until(world, () => world.Scenes.ActiveScene.BuildIndex == 4 && PlayerController.instance is { canMove: true } && CrocodileBehaviour.instance != null, 90);
+        // The antagonist stays out of the picture.
+        RodBehaviour.instance?.BlockRod();
+        var croc = CrocodileBehaviour.instance!;
+        // Past its first decision, so a placed crocodile stays where it is put.
+        game.Ticks(30);
+        if (args.Contains("--feed"))
         {
-            var world = TiptoeGame.CreateWorld(new GameSetup
-            {
-                Paths = new AppPaths(Path.Combine(folder, "config"), Path.Combine(folder, "state")),
-                RandomSeed = 7,
-            });
-            using var host = new DesktopHost(world, new HostOptions { Frames = frames + Warmup, Uncapped = true, Quality = 2, ScreenshotPath = shot }, Array.Empty<string>());
-            world.RequireService<KeyValueStore>().SetInt("tutorial_enabled", 0);
-            TiptoeGame.Start(world, 4);
-            HarnessSteps.Until(world, () => world.Scenes.ActiveScene.BuildIndex == 4 && PlayerController.instance is { canMove: true } && CrocodileBehaviour.instance != null, 90);
-            // The antagonist stays out of the picture.
-            RodBehaviour.instance?.BlockRod();
-            var croc = CrocodileBehaviour.instance!;
-            // Past its first decision, so a placed crocodile stays where it is put.
-            for (int i = 0; i < 30; i++) world.Tick(1f / 60f);
-            if (args.Contains("--feed"))
-            {
-                InteractableItemsManager.instance!.GetPuzleItem(PuzleItemName.PEZ_1)!.OnTakeItem();
-                for (int i = 0; i < 30; i++) world.Tick(1f / 60f);
-                world.FindObjectOfType<CrocodileFoodPlaceBehaviour>()!.Interact();
-            }
-            if (crocPose is { Length: 4 })
-            {
-                croc.Teleport(new Vector3(crocPose[0], crocPose[1], crocPose[2]));
-                croc.Transform.EulerAngles = new Vector3(0f, crocPose[3], 0f);
-                if (!args.Contains("--feed")) croc.StartResting();
-            }
-            if (HarnessSteps.Numbers(args, "--rod") is { Length: 3 } rodAt && RodBehaviour.instance is { } rod)
-            {
-                RodSceneController.instance!.StartRodInNewScene();
-                rod.BlockRod();
-                rod.Teleport(new Vector3(rodAt[0], rodAt[1], rodAt[2]));
-                rod.Transform.EulerAngles = new Vector3(0f, 20f, 0f);
-            }
-            if (args.Contains("--die")) croc.DieByElectricShoot();
-            if (pose is { Length: 5 }) HarnessSteps.Stand(world, pose);
-            // Held still a moment into its bite (jaws wide, before the player falls) or its meal.
-            if (args.Contains("--bite") || args.Contains("--eat"))
-            {
-                HarnessSteps.Until(world, () => args.Contains("--bite") ? croc.attacking : croc.state == crocodileState.EAT, 60);
-                for (int i = 0; i < 8; i++) world.Tick(1f / 60f);
-                world.Time.TimeScale = 0f;
-            }
-            host.Run();
-            Console.WriteLine(FrameStats.Of(host.FrameTimes.Skip(Warmup).ToList()).ToLine());
-            Console.WriteLine(FormattableString.Invariant(
-                $"detail: crocodile {croc.state} toward {croc.currentTargetID} at {croc.Transform.Position}, playing {croc.anim?.CurrentStateName}; player at {PlayerController.instance!.Transform.Position}, got hit {GameManager.instance?.playerGotHit}; antagonist {RodBehaviour.instance?.state} at {RodBehaviour.instance?.Transform.Position}"));
-            return 0;
+            InteractableItemsManager.instance!.GetPuzleItem(PuzleItemName.PEZ_1)!.OnTakeItem();
+            game.Ticks(30);
+            world.FindObjectOfType<CrocodileFoodPlaceBehaviour>()!.Interact();
         }
-        finally
+        if (crocPose is { Length: 4 })
         {
-            try { Directory.Delete(folder, true); } catch (IOException) { }
+            croc.Teleport(new Vector3(crocPose[0], crocPose[1], crocPose[2]));
+            croc.Transform.EulerAngles = new Vector3(0f, crocPose[3], 0f);
+            if (!args.Contains("--feed")) croc.StartResting();
         }
+        if (HarnessSteps.Numbers(args, "--rod") is { Length: 3 } rodAt && RodBehaviour.instance is { } rod)
+        {
+            RodSceneController.instance!.StartRodInNewScene();
+            rod.BlockRod();
+            rod.Teleport(new Vector3(rodAt[0], rodAt[1], rodAt[2]));
+            rod.Transform.EulerAngles = new Vector3(0f, 20f, 0f);
+        }
+        if (args.Contains("--die")) croc.DieByElectricShoot();
+        if (pose is { Length: 5 }) HarnessSteps.Stand(world, pose);
+        // Held still a moment into its bite (jaws wide, before the player falls) or its meal.
+        if (args.Contains("--bite") || args.Contains("--eat"))
+        {
+            HarnessSteps.Until(world, () => args.Contains("--bite") ? croc.attacking : croc.state == crocodileState.EAT, 60);
+            game.Ticks(8);
+            world.Time.TimeScale = 0f;
+        }
+        game.RunAndReport(Warmup);
+        Console.WriteLine(FormattableString.Invariant(
+            $"detail: crocodile {croc.state} toward {croc.currentTargetID} at {croc.Transform.Position}, playing {croc.anim?.CurrentStateName}; player at {PlayerController.instance!.Transform.Position}, got hit {GameManager.instance?.playerGotHit}; antagonist {RodBehaviour.instance?.state} at {RodBehaviour.instance?.Transform.Position}"));
+        return 0;
     }
 }

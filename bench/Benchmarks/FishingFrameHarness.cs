@@ -26,69 +26,51 @@ public static class FishingFrameHarness
 
     public static int Run(string[] args)
     {
-        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is string problem)
-        {
-            Console.Error.WriteLine(problem);
-            return 1;
-        }
-        int frames = args.Length > 0 && int.TryParse(args[0], out var f) && f > 0 ? f : DefaultFrames;
+        int frames = WindowGame.Frames(args, DefaultFrames);
         string? shot = HarnessSteps.Option(args, "--shot");
         string stage = HarnessSteps.Option(args, "--stage") ?? "waiting";
         float[] pose = HarnessSteps.Numbers(args, "--at") ?? JettyEnd;
         // A screenshot of a short moment (the fish on the line) needs the frames to start at once.
         int warmup = HarnessSteps.Numbers(args, "--warmup") is { Length: 1 } w ? (int)w[0] : DefaultWarmup;
-        var folder = Directory.CreateTempSubdirectory("tiptoe-frames-").FullName;
-        try
+        using var game = WindowGame.Open(new HostOptions { Frames = frames + warmup, Uncapped = true, Quality = 2, ScreenshotPath = shot }, new LocationTestStart { BuildIndex = 4, InHand = new[] { PuzleItemName.CANA_PESCAR_1 } });
+        if (game == null) return 1;
+        var world = game.World;
+        var host = game.Host;
+        TiptoeGame.Boot(world);
+        HarnessSteps.Until(world, () => world.Scenes.ActiveScene.BuildIndex == 4 && GamePlayController.instance is { gameplayState: GameplayState.Playing }
+            && PlayerController.instance is { canMove: true, carryingItem: true }, 120);
+        // Fishing, not hiding: the antagonist stays out of these frames.
+        RodBehaviour.instance?.GameObject.SetActive(false);
+        HarnessSteps.Stand(world, pose);
+        var rod = (FishingRodBehaviour)PlayerController.instance!.currentItem!;
+        // "stand": nothing scripted, the window's keys and mouse do the fishing.
+        if (stage == "stand") SimpleSmoothMouseLook.instance!.canLook = true;
+        else rod.FishingAction();
+        // Mid-flight: the swing is over and the float is on its way out.
+        if (stage == "flight") for (int i = 0; i < 68; i++) world.Tick(1f / 60f);
+        else if (stage != "stand") HarnessSteps.Until(world, () => rod.puedePicar, 10);
+        if (stage is "bite" or "pull" or "catch" or "landed") HarnessSteps.Until(world, () => rod.tienePezPicando, 120);
+        if (stage is "pull" or "catch" or "landed")
         {
-            var world = TiptoeGame.CreateWorld(new GameSetup
-            {
-                Paths = new AppPaths(Path.Combine(folder, "config"), Path.Combine(folder, "state")),
-                RandomSeed = 7,
-                TestStart = new LocationTestStart { BuildIndex = 4, InHand = new[] { PuzleItemName.CANA_PESCAR_1 } },
-            });
-            using var host = new DesktopHost(world, new HostOptions { Frames = frames + warmup, Uncapped = true, Quality = 2, ScreenshotPath = shot }, Array.Empty<string>());
-            world.RequireService<KeyValueStore>().SetInt("tutorial_enabled", 0);
-            TiptoeGame.Boot(world);
-            HarnessSteps.Until(world, () => world.Scenes.ActiveScene.BuildIndex == 4 && GamePlayController.instance is { gameplayState: GameplayState.Playing }
-                && PlayerController.instance is { canMove: true, carryingItem: true }, 120);
-            // Fishing, not hiding: the antagonist stays out of these frames.
-            RodBehaviour.instance?.GameObject.SetActive(false);
-            HarnessSteps.Stand(world, pose);
-            var rod = (FishingRodBehaviour)PlayerController.instance!.currentItem!;
-            // "stand": nothing scripted, the window's keys and mouse do the fishing.
-            if (stage == "stand") SimpleSmoothMouseLook.instance!.canLook = true;
-            else rod.FishingAction();
-            // Mid-flight: the swing is over and the float is on its way out.
-            if (stage == "flight") for (int i = 0; i < 68; i++) world.Tick(1f / 60f);
-            else if (stage != "stand") HarnessSteps.Until(world, () => rod.puedePicar, 10);
-            if (stage is "bite" or "pull" or "catch" or "landed") HarnessSteps.Until(world, () => rod.tienePezPicando, 120);
-            if (stage is "pull" or "catch" or "landed")
-            {
-                rod.PlayerCatchInteraction();
-                for (int i = 0; i < 60; i++) world.Tick(1f / 60f);
-            }
-            if (stage == "catch") HarnessSteps.Until(world, () => rod.hasPescado, 10);
-            if (stage == "landed")
-            {
-                HarnessSteps.Until(world, () => rod.esperandoAgua, 10);
-                // And a look down at the catch on the planks.
-                var look = SimpleSmoothMouseLook.instance!;
-                look.canLook = true;
-                look.desiredY = 62f;
-                for (int i = 0; i < 60; i++) world.Tick(1f / 60f);
-                look.canLook = false;
-            }
-            int swimming = InteractableItemsManager.instance!.puzleItemInstances.OfType<FishTestBehaviour>().Count(x => x.IsSwimming);
-            host.Run();
-            Console.WriteLine(FrameStats.Of(host.FrameTimes.Skip(warmup).ToList()).ToLine());
-            var stats = host.Renderer.Stats;
-            Console.WriteLine(FormattableString.Invariant(
-                $"detail: stage {stage}, {swimming} fish swimming, rod {rod.rodState}/{rod.state}; last frame {stats.StaticBatchesDrawn} merged batches, {stats.DynamicDrawn} single objects"));
-            return 0;
+            rod.PlayerCatchInteraction();
+            game.Ticks(60);
         }
-        finally
+        if (stage == "catch") HarnessSteps.Until(world, () => rod.hasPescado, 10);
+        if (stage == "landed")
         {
-            try { Directory.Delete(folder, true); } catch (IOException) { }
+            HarnessSteps.Until(world, () => rod.esperandoAgua, 10);
+            // And a look down at the catch on the planks.
+            var look = SimpleSmoothMouseLook.instance!;
+            look.canLook = true;
+            look.desiredY = 62f;
+            game.Ticks(60);
+            look.canLook = false;
         }
+        int swimming = InteractableItemsManager.instance!.puzleItemInstances.OfType<FishTestBehaviour>().Count(x => x.IsSwimming);
+        game.RunAndReport(warmup);
+        var stats = host.Renderer.Stats;
+        Console.WriteLine(FormattableString.Invariant(
+            $"detail: stage {stage}, {swimming} fish swimming, rod {rod.rodState}/{rod.state}; last frame {stats.StaticBatchesDrawn} merged batches, {stats.DynamicDrawn} single objects"));
+        return 0;
     }
 }

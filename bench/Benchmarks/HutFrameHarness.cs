@@ -22,55 +22,38 @@ public static class HutFrameHarness
 
     public static int Run(string[] args)
     {
-        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is string problem)
-        {
-            Console.Error.WriteLine(problem);
-            return 1;
-        }
-        int frames = args.Length > 0 && int.TryParse(args[0], out var f) && f > 0 ? f : DefaultFrames;
+        int frames = WindowGame.Frames(args, DefaultFrames);
         string? shot = HarnessSteps.Option(args, "--shot");
         float[]? pose = HarnessSteps.Numbers(args, "--at");
-        var folder = Directory.CreateTempSubdirectory("tiptoe-frames-").FullName;
-        try
+        using var game = WindowGame.Open(new HostOptions { Frames = frames + Warmup, Uncapped = true, Quality = 2, ScreenshotPath = shot });
+        if (game == null) return 1;
+        var world = game.World;
+        var host = game.Host;
+        TiptoeGame.Start(world, 5);
+        HarnessSteps.Until(world, () => world.Scenes.ActiveScene.BuildIndex == 5 && PlayerController.instance is { canMove: true }, 90);
+        GamePlayController.instance!.OnPlayerFinallyDie();
+        HarnessSteps.Until(world, () => world.Scenes.ActiveScene.BuildIndex == 4 && GamePlayController.instance is GameplayControllerCaseta { gameplayState: GameplayState.Playing }, 90);
+        game.Ticks(30);
+        var hut = (GameplayControllerCaseta)GamePlayController.instance!;
+        if (args.Contains("--escape"))
         {
-            var world = TiptoeGame.CreateWorld(new GameSetup
-            {
-                Paths = new AppPaths(Path.Combine(folder, "config"), Path.Combine(folder, "state")),
-                RandomSeed = 7,
-            });
-            using var host = new DesktopHost(world, new HostOptions { Frames = frames + Warmup, Uncapped = true, Quality = 2, ScreenshotPath = shot }, Array.Empty<string>());
-            world.RequireService<KeyValueStore>().SetInt("tutorial_enabled", 0);
-            TiptoeGame.Start(world, 5);
-            HarnessSteps.Until(world, () => world.Scenes.ActiveScene.BuildIndex == 5 && PlayerController.instance is { canMove: true }, 90);
-            GamePlayController.instance!.OnPlayerFinallyDie();
-            HarnessSteps.Until(world, () => world.Scenes.ActiveScene.BuildIndex == 4 && GamePlayController.instance is GameplayControllerCaseta { gameplayState: GameplayState.Playing }, 90);
-            for (int i = 0; i < 30; i++) world.Tick(1f / 60f);
-            var hut = (GameplayControllerCaseta)GamePlayController.instance!;
-            if (args.Contains("--escape"))
-            {
-                foreach (var rope in hut.cuerdas.ToList()) hut.CortarCuerda(rope.entera);
-                hut.persiana!.Interact();
-                for (int i = 0; i < 120; i++) world.Tick(1f / 60f);
-            }
-            if (pose is { Length: 5 }) HarnessSteps.Stand(world, pose);
-            // "--leave S": the van departure, S seconds in, so its frames (and a shot of it) are measured.
-            if (HarnessSteps.Option(args, "--leave") is string leave)
-            {
-                hut.OnNewLocationSelected(GameScene.BARRIO);
-                float seconds = float.Parse(leave, CultureInfo.InvariantCulture);
-                for (int i = 0; i < (int)(seconds * 60f); i++) world.Tick(1f / 60f);
-            }
-            host.Run();
-            Console.WriteLine(FrameStats.Of(host.FrameTimes.Skip(Warmup).ToList()).ToLine());
-            var stats = host.Renderer.Stats;
-            Console.WriteLine(FormattableString.Invariant(
-                $"detail: last frame {stats.StaticBatchesDrawn} merged batches, {stats.DynamicDrawn} single objects, {stats.Triangles} triangles in {stats.Draws} draws; player at {PlayerController.instance!.Transform.Position}; shutter {hut.persiana?.state}"));
-            return 0;
+            foreach (var rope in hut.cuerdas.ToList()) hut.CortarCuerda(rope.entera);
+            hut.persiana!.Interact();
+            game.Ticks(120);
         }
-        finally
+        if (pose is { Length: 5 }) HarnessSteps.Stand(world, pose);
+        // "--leave S": the van departure, S seconds in, so its frames (and a shot of it) are measured.
+        if (HarnessSteps.Option(args, "--leave") is string leave)
         {
-            try { Directory.Delete(folder, true); } catch (IOException) { }
+            hut.OnNewLocationSelected(GameScene.BARRIO);
+            float seconds = float.Parse(leave, CultureInfo.InvariantCulture);
+            for (int i = 0; i < (int)(seconds * 60f); i++) world.Tick(1f / 60f);
         }
+        game.RunAndReport(Warmup);
+        var stats = host.Renderer.Stats;
+        Console.WriteLine(FormattableString.Invariant(
+            $"detail: last frame {stats.StaticBatchesDrawn} merged batches, {stats.DynamicDrawn} single objects, {stats.Triangles} triangles in {stats.Draws} draws; player at {PlayerController.instance!.Transform.Position}; shutter {hut.persiana?.state}"));
+        return 0;
     }
 
 
