@@ -21,6 +21,7 @@ public sealed class StaticGeometryTests
         { "dynamic made static", (_, d) => d.IsStatic = true },
         { "static switched off", (s, _) => s.GameObject.SetActive(false) },
         { "another static", (s, _) => Add(s.World, true) },
+        { "a static swapped for another", (s, _) => { s.GameObject.SetActive(false); Add(s.World, true); } },
     };
 
     [Theory, MemberData(nameof(Changes))]
@@ -37,8 +38,10 @@ public sealed class StaticGeometryTests
         Assert.True(before != StaticGeometry.Signature(registry), $"no rebuild after: {change}");
     }
 
+    // Moving objects come and go all the time in play (a thrown item, a fish, a dart): each used to
+    // merge the whole scene again, a 5–30 ms frame every time in the hut.
     [Fact]
-    public void Moving_objects_and_setting_the_same_look_do_not_rebuild()
+    public void Moving_objects_coming_going_and_changing_and_setting_the_same_look_do_not_rebuild()
     {
         var world = new World();
         var stat = Add(world, true);
@@ -49,6 +52,8 @@ public sealed class StaticGeometryTests
         dyn.Transform.Position = new Vector3(4, 5, 6);
         dyn.Material = Material.Of(Color.Blue);
         stat.Material = stat.Material with { };
+        Add(world, false);
+        dyn.GameObject.SetActive(false);
 
         Assert.Equal(before, StaticGeometry.Signature(registry));
     }

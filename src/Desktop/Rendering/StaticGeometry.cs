@@ -29,14 +29,24 @@ public sealed class StaticGeometry : IDisposable
         Rebuild(registry.Renderers.Where(r => r.IsStatic));
     }
 
-    /// <summary>Changes whenever the merged meshes would come out different: the set of renderers or the look of a static one.</summary>
+    /// <summary>
+    /// Changes whenever the merged meshes would come out different: which static renderers there are
+    /// and the look of each. Moving things that are not static come and go all the time (a thrown
+    /// item, a fish, a dart) and must not make the whole scene merge again.
+    /// </summary>
     public static long Signature(RenderRegistry registry)
     {
-        long signature = registry.Version;
+        // Summed, so the set's order does not matter; each term mixes the object and its look's version.
+        ulong sum = 0;
         int statics = 0;
         foreach (var r in registry.Renderers)
-            if (r.IsStatic) { signature = signature * 31 + r.Version + 1; statics++; }
-        return signature * 31 + statics;
+        {
+            if (!r.IsStatic) continue;
+            ulong term = (ulong)(uint)r.GameObject.Id * 0x9E3779B97F4A7C15UL ^ ((ulong)(uint)r.Version + 1) * 0xC2B2AE3D27D4EB4FUL;
+            sum += term ^ (term >> 29);
+            statics++;
+        }
+        return (long)sum * 31 + statics;
     }
 
     /// <summary>Drops the meshes, so the next update builds afresh whatever registry it gets.</summary>
