@@ -13,7 +13,38 @@ public class HutCabinetTests
     [Fact]
     public void The_key_from_the_nest_unlocks_the_cabinet_and_its_puzzle_and_the_gun_can_be_taken()
     {
-        using var game = new GameHarness();
+        using var game = OpenTheCabinet();
+        var gun = ItemWorld.Item(PuzleItemName.PISTOLAS);
+        Assert.True(gun.GameObject.ActiveInHierarchy);
+    }
+
+    // Coming back by van once the gun is gone: the cabinet stays open and empty, nothing is offered
+    // twice, nothing is lost, and nothing is logged as broken.
+    [Fact]
+    public void Arriving_by_van_with_the_gun_already_taken_finds_the_cabinet_open_and_the_gun_kept()
+    {
+        using var game = OpenTheCabinet();
+        var gun = ItemWorld.Item(PuzleItemName.PISTOLAS);
+        gun.OnTakeItem();
+        game.Until(() => PropWorld.IsCarrying(PuzleItemName.PISTOLAS), 3f, "the gun in the hand");
+        var taken = ItemWorld.Record(PuzleItemName.PISTOLAS);
+        ItemWorld.Travel(game, GameScene.BARRIONUEVO);
+        ItemWorld.Travel(game, GameScene.CASETA);
+        game.Seconds(1f);
+
+        var hut = (GameplayControllerCaseta)GamePlayController.instance!;
+        Assert.True(PuzlesManager.instance!.IsCompleted(PuzleName.CONSEGUIR_GOLDENGUN));
+        Assert.NotEqual(ContainerState.CLOSED_WITH_KEY, hut.puertaVitrina!.state);
+        // Still in the hand, the one live copy: not lying in the cabinet a second time.
+        Assert.True(PropWorld.IsCarrying(PuzleItemName.PISTOLAS), "the gun was lost on the way");
+        Assert.Same(gun, ItemWorld.Item(PuzleItemName.PISTOLAS));
+        Assert.Same(taken, ItemWorld.Record(PuzleItemName.PISTOLAS));
+        Assert.DoesNotContain(game.Log.Entries, e => e.Level == Tiptoe.Engine.LogLevel.Error);
+    }
+
+    private static GameHarness OpenTheCabinet()
+    {
+        var game = new GameHarness();
         game.ToMenu();
         FirstMenuController.instance!.OnLoadGame();
         game.ToLocation(3);
@@ -37,7 +68,6 @@ public class HutCabinetTests
         Assert.Equal(ContainerState.CLOSED, cabinet.state);
         cabinet.Interact();
         game.Until(() => cabinet.state == ContainerState.OPENED, 3f, "the cabinet to open");
-        var gun = ItemWorld.Item(PuzleItemName.PISTOLAS);
-        Assert.True(gun.GameObject.ActiveInHierarchy);
+        return game;
     }
 }
