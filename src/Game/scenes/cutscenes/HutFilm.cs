@@ -93,7 +93,7 @@ internal static class HutFilm
     {
         // Between the pot and his face, so both stay in the picture as the camera slides past.
         var pot = new Vector3(-0.25f, 1.6f, -13.2f);
-        s.Shot("StoveDolly", 0f, 6f, 58f).Key(0f, new Vector3(-2f, 1.8f, -13f), pot).Key(6f, new Vector3(2f, 1.8f, -12f), pot + new Vector3(-0.2f, 0f, 0.2f));
+        s.Shot("StoveDolly", 0f, 6f, 58f).Key(0f, new Vector3(-2f, 1.95f, -11.9f), pot).Key(6f, new Vector3(2f, 1.95f, -10.9f), pot + new Vector3(-0.2f, 0f, 0.2f));
         var radio = new Vector3(-3.2f, 1.45f, -8.7f);
         s.Shot("OverTheShoulder", 6f, 12f, 45f).Key(6f, new Vector3(-0.2f, 2.0f, -11.8f), new Vector3(-1.6f, 1.3f, -11f))
             .Key(8f, new Vector3(-1.15f, 2.05f, -11.75f), radio).Key(12f, new Vector3(-1.4f, 2.0f, -11.45f), radio);
