@@ -54,10 +54,7 @@ public sealed class DirectSceneWindowTests
     public void A_placeholder_location_started_directly_goes_back_to_the_menu_by_its_key()
     {
         using var w = new WindowInput("--scene", "5");
-        w.WaitFor("started directly", 0, 90);
-        int loaded = w.WaitFor("Loaded scene is BARRIONUEVO", 0, 60);
-        w.WaitFor("Fade In finished", loaded, 30);
-        Thread.Sleep(500);
+        int loaded = PlaceholderInPlay(w);
         // The player has the controls and the cursor is locked: the menu button's key.
         w.Xdotool("key", "m");
         w.WaitFor("Loaded scene is Menu", loaded, 20);
@@ -67,12 +64,19 @@ public sealed class DirectSceneWindowTests
     public void The_placeholder_catch_key_leads_to_the_hut()
     {
         using var w = new WindowInput("--scene", "5");
+        int loaded = PlaceholderInPlay(w);
+        w.Xdotool("key", "k");
+        w.WaitFor("Loaded scene is CASETA", loaded, 20);
+    }
+
+    /// <summary>Waits until the placeholder started with --scene 5 is faded in and played; returns the line it loaded at.</summary>
+    private static int PlaceholderInPlay(WindowInput w)
+    {
         w.WaitFor("started directly", 0, 90);
         int loaded = w.WaitFor("Loaded scene is BARRIONUEVO", 0, 60);
         w.WaitFor("Fade In finished", loaded, 30);
         Thread.Sleep(500);
-        w.Xdotool("key", "k");
-        w.WaitFor("Loaded scene is CASETA", loaded, 20);
+        return loaded;
     }
 }
 

@@ -74,19 +74,7 @@ public class PhysicsNavGeometryTests
     {
         var (world, physics) = Colliders(Level());
         // Round and turned shapes too, so every ray and overlap test the scan uses is asked.
-        var ball = world.CreateObject("Ball");
-        ball.Transform.Position = new Vector3(-3f, 0.4f, 3f);
-        ball.AddComponent<SphereCollider>().Radius = 0.6f;
-        var pipe = world.CreateObject("Pipe");
-        pipe.Transform.Position = new Vector3(0f, 0.5f, -3f);
-        pipe.Transform.EulerAngles = new Vector3(0f, 0f, 90f);
-        var capsule = pipe.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.3f;
-        capsule.Height = 3f;
-        var ramp = world.CreateObject("Ramp");
-        ramp.Transform.Position = new Vector3(-3f, 0.2f, -4.5f);
-        ramp.Transform.EulerAngles = new Vector3(20f, 30f, 0f);
-        ramp.AddComponent<BoxCollider>().Size = new Vector3(2f, 0.2f, 3f);
+        AddRoundAndTurnedShapes(world);
 
         var geometry = new PhysicsNavGeometry(physics);
         Assert.True(geometry.SupportsConcurrentQueries);
@@ -117,10 +105,9 @@ public class PhysicsNavGeometryTests
         public void BeginScan() => inner.BeginScan();
     }
 
-    /// <summary>Every kind of shape and everything a scan must leave out: a body, a trigger, a layer outside the masks.</summary>
-    private static (World world, PhysicsWorld physics) MixedLevel()
+    /// <summary>A ball, a pipe lying on its side and a turned ramp.</summary>
+    private static void AddRoundAndTurnedShapes(World world)
     {
-        var (world, physics) = Colliders(Level());
         var ball = world.CreateObject("Ball");
         ball.Transform.Position = new Vector3(-3f, 0.4f, 3f);
         ball.AddComponent<SphereCollider>().Radius = 0.6f;
@@ -134,6 +121,13 @@ public class PhysicsNavGeometryTests
         ramp.Transform.Position = new Vector3(-3f, 0.2f, -4.5f);
         ramp.Transform.EulerAngles = new Vector3(20f, 30f, 0f);
         ramp.AddComponent<BoxCollider>().Size = new Vector3(2f, 0.2f, 3f);
+    }
+
+    /// <summary>Every kind of shape and everything a scan must leave out: a body, a trigger, a layer outside the masks.</summary>
+    private static (World world, PhysicsWorld physics) MixedLevel()
+    {
+        var (world, physics) = Colliders(Level());
+        AddRoundAndTurnedShapes(world);
         var crate = world.CreateObject("Crate");
         crate.Transform.Position = new Vector3(3f, 0.5f, -3f);
         crate.AddComponent<Rigidbody>();
