@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tiptoe.Engine;
-using Tiptoe.Engine.Physics;
 using Tiptoe.Engine.Rendering;
 using Tiptoe.Engine.UI;
 using Tiptoe.Game.Core;
@@ -33,19 +32,19 @@ public sealed class LocationPlaceholderBuilder : ISceneBuilder
         render.Settings.Ambient = new Color(0.4f, 0.42f, 0.48f);
         kit.Sun("Sun", new Vector3(50, 30, 0), new Color(1f, 0.95f, 0.85f), 1.1f);
         // The player walks out of the van here: the ground, the markers and a hedge round the edge are solid.
-        Solid(kit.Ground("Ground", Vector3.Zero, new Vector2(60, 60), Palette.Placeholder), SurfaceSteps.HardSurface);
+        var solids = new LocationKit(world);
+        solids.Floor("Ground", -30f, 30f, -30f, 30f, 0f, Palette.Placeholder, SurfaceSteps.HardSurface, thickness: 0.1f);
         for (int i = 0; i < 8; i++)
         {
             float a = i * MathF.Tau / 8f;
-            Solid(kit.Block($"Marker{i}", new Vector3(MathF.Cos(a) * 12f, 0, MathF.Sin(a) * 12f), new Vector3(1.5f, 2f + i % 3, 1.5f), i % 2 == 0 ? Palette.BrickRed : Palette.PlasterBlue), SurfaceSteps.HardSurface);
+            var foot = new Vector3(MathF.Cos(a) * 12f, 0, MathF.Sin(a) * 12f);
+            solids.Solid($"Marker{i}", foot - new Vector3(0.75f, 0f, 0.75f), foot + new Vector3(0.75f, 2f + i % 3, 0.75f),
+                i % 2 == 0 ? Palette.BrickRed : Palette.PlasterBlue, SurfaceSteps.HardSurface);
         }
-        for (int side = 0; side < 4; side++)
-        {
-            float s = side < 2 ? 1f : -1f;
-            var centre = side % 2 == 0 ? new Vector3(29.5f * s, 0, 0) : new Vector3(0, 0, 29.5f * s);
-            var size = side % 2 == 0 ? new Vector3(1f, 1.4f, 60f) : new Vector3(60f, 1.4f, 1f);
-            Solid(kit.Block($"Hedge{side}", centre, size, Palette.Foliage), SurfaceSteps.Grass);
-        }
+        solids.Solid("Hedge0", new Vector3(29f, 0f, -30f), new Vector3(30f, 1.4f, 30f), Palette.Foliage, SurfaceSteps.Grass);
+        solids.Solid("Hedge1", new Vector3(-30f, 0f, 29f), new Vector3(30f, 1.4f, 30f), Palette.Foliage, SurfaceSteps.Grass);
+        solids.Solid("Hedge2", new Vector3(-30f, 0f, -30f), new Vector3(-29f, 1.4f, 30f), Palette.Foliage, SurfaceSteps.Grass);
+        solids.Solid("Hedge3", new Vector3(-30f, 0f, -30f), new Vector3(30f, 1.4f, -29f), Palette.Foliage, SurfaceSteps.Grass);
         var controllerObject = world.CreateObject("GameplayController");
         var controller = controllerObject.AddComponent<GamePlayController>();
         controller.scene = _scene;
@@ -84,12 +83,6 @@ public sealed class LocationPlaceholderBuilder : ISceneBuilder
         keys.controller = controller;
         AddButton(row, 0, width, "placeholder_caught", Key.K, () => controller.OnPlayerFinallyDie(), keys);
         AddButton(row, 1, width, "placeholder_menu", Key.M, () => TransitionManager.instance?.FadeOut(SceneTable.Menu, 0.5f), keys);
-    }
-
-    private static void Solid(GameObject go, string surface)
-    {
-        go.Tag = surface;
-        go.AddComponent<BoxCollider>();
     }
 
     private static void AddButton(UIElement row, int slot, float width, string term, Key key, Action onClick, PlaceholderKeys keys)
