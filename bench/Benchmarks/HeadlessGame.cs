@@ -28,11 +28,7 @@ internal sealed class HeadlessGame : IDisposable
     public World World { get; }
 
     /// <summary>Ticks until the condition holds; a minute of game time without it is a broken set-up, not a figure.</summary>
-    public void Run(Func<bool> until)
-    {
-        for (int i = 0; i < 60 * 60 && !until(); i++) World.Tick(Frame60);
-        if (!until()) throw new InvalidOperationException("The game did not reach the state the benchmark starts from");
-    }
+    public void Run(Func<bool> until) => HarnessSteps.Until(World, until, 60);
 
     public void Dispose()
     {

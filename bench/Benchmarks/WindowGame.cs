@@ -47,7 +47,7 @@ internal sealed class WindowGame : IDisposable
 
     public void Ticks(int count)
     {
-        for (int i = 0; i < count; i++) World.Tick(1f / 60f);
+        for (int i = 0; i < count; i++) World.Tick(HeadlessGame.Frame60);
     }
 
     /// <summary>Runs the host's frames and prints their median and 99th percentile, the warm-up left out.</summary>
